@@ -1,0 +1,95 @@
+namespace ScanLane.Platform;
+
+/// <summary>
+/// Owns the clock, input, random source, stored settings, analytics and the scene list, and runs one
+/// frame at a time. See ARCHITECTURE.md for the frame order.
+/// </summary>
+public sealed class Engine
+{
+    private double _accumulator;
+
+    public Engine(StoredSettings? settings = null, IInputSource? input = null, IAnalytics? analytics = null, int? seed = null)
+    {
+        Settings = settings ?? new StoredSettings();
+        InputSource = input ?? new NoInput();
+        Analytics = analytics ?? new NullAnalytics();
+        Random = new EngineRandom(seed);
+        Scenes = new SceneManager(this);
+    }
+
+    public Clock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public IInputSource InputSource { get; set; }
+    public EngineRandom Random { get; }
+    public StoredSettings Settings { get; }
+    public IAnalytics Analytics { get; set; }
+    public SceneManager Scenes { get; }
+    public Scene? ActiveScene => Scenes.ActiveScene;
+    /// <summary>Physics steps run in the last frame.</summary>
+    public int LastFixedSteps { get; private set; }
+    public bool QuitRequested { get; private set; }
+    /// <summary>When set, an exception in a callback propagates instead of being logged (tests).</summary>
+    public bool RethrowExceptions { get; set; }
+    internal bool InFrame { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; NaN, negative and infinite deltas count as 0.</summary>
+    public void Frame(float realDelta)
+    {
+        var delta = float.IsFinite(realDelta) && realDelta > 0 ? MathF.Min(realDelta, Clock.MaxFrameDelta) : 0f;
+        InFrame = true;
+        try
+        {
+            Clock.FrameDelta = delta;
+            Clock.Time += delta;
+            Input.Set(InputSource.Poll(Clock.FrameCount));
+            var scene = Scenes.ActiveScene;
+            scene?.Ui.RoutePointer(Input);
+
+            _accumulator += delta;
+            var steps = 0;
+            while (_accumulator >= Clock.FixedInterval - 1e-7 && steps < Clock.MaxFixedStepsPerFrame)
+            {
+                _accumulator -= Clock.FixedInterval;
+                steps++;
+                if (scene is null) continue;
+                Clock.InFixedStep = true;
+                Clock.DeltaTime = Clock.FixedInterval;
+                scene.RunStep(CallbackKind.FixedUpdate);
+                scene.Physics.Step(Clock.FixedInterval);
+                scene.Routines.AfterPhysicsStep();
+                Clock.InFixedStep = false;
+            }
+            if (steps == Clock.MaxFixedStepsPerFrame && _accumulator > Clock.FixedInterval) _accumulator = 0;
+            LastFixedSteps = steps;
+
+            Clock.DeltaTime = delta;
+            if (scene is not null)
+            {
+                scene.RunStart();
+                scene.RunStep(CallbackKind.Update);
+                scene.Tweens.Update(delta);
+                scene.Routines.AfterFrame();
+                scene.RunStep(CallbackKind.LateUpdate);
+                scene.FlushDestroyed();
+            }
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+            InFrame = false;
+            Clock.FrameCount++;
+        }
+        Scenes.ApplyPending();
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="delta"/> seconds each.</summary>
+    public void Run(int count, float delta = 1f / 60f)
+    {
+        for (var i = 0; i < count; i++) Frame(delta);
+    }
+
+    internal void ReportException(Component c, string phase, Exception e) =>
+        Log.Error($"{phase} of {c.GetType().Name} on '{c.SceneObject?.Name}' failed: {e.GetType().Name}: {e.Message}");
+}

@@ -1,0 +1,34 @@
+namespace ScanLane.Platform;
+
+/// <summary>A list iterated through a snapshot that is rebuilt only after a change, so callbacks may add or remove freely.</summary>
+internal sealed class SnapshotList<T> where T : class
+{
+    private readonly List<T> _items = new();
+    private T[] _snapshot = Array.Empty<T>();
+    private int _snapshotCount;
+    private bool _dirty;
+
+    public int Count => _items.Count;
+
+    public void Add(T item) { _items.Add(item); _dirty = true; }
+
+    public void RemoveAll(Predicate<T> match)
+    {
+        if (_items.RemoveAll(match) > 0) _dirty = true;
+    }
+
+    public void Clear() { _items.Clear(); _dirty = true; }
+
+    public ReadOnlySpan<T> Snapshot()
+    {
+        if (_dirty)
+        {
+            if (_snapshot.Length < _items.Count) _snapshot = new T[Math.Max(_items.Count, _snapshot.Length * 2)];
+            _items.CopyTo(_snapshot);
+            for (var i = _items.Count; i < _snapshotCount; i++) _snapshot[i] = null!;
+            _snapshotCount = _items.Count;
+            _dirty = false;
+        }
+        return new ReadOnlySpan<T>(_snapshot, 0, _snapshotCount);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace ScanLane.Platform;
+
+/// <summary>
+/// Copies an object hierarchy: each component is shallow-copied, then every field that points at an object,
+/// transform or component inside the copied hierarchy is pointed at its copy. Lists and arrays are copied
+/// (elements remapped); plain [Serializable] records are copied by value; assets (meshes, materials) stay shared.
+/// </summary>
+internal static class SceneCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly MethodInfo s_memberwiseClone =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static SceneObject Clone(SceneObject source)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyHierarchy(source, null, map);
+        foreach (var (original, clone) in map)
+            if (original is Component && clone is Component c) RemapFields(c, map);
+        return copy;
+    }
+
+    private static SceneObject CopyHierarchy(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        var t = copy.Transform;
+        t.LocalPosition = source.Transform.LocalPosition;
+        t.LocalRotation = source.Transform.LocalRotation;
+        t.LocalScale = source.Transform.LocalScale;
+        if (parent is not null) t.SetParent(parent.Transform, false);
+        if (!source.ActiveSelf) copy.SetActive(false);
+        foreach (var c in source.ComponentList)
+        {
+            if (!c.IsAlive) continue;
+            var cc = c.CloneShallow();
+            cc.SceneObject = copy;
+            copy.ComponentList.Add(cc);
+            map[c] = cc;
+        }
+        foreach (var child in source.Transform.Children)
+            if (child.SceneObject.IsAlive) CopyHierarchy(child.SceneObject, copy, map);
+        return copy;
+    }
+
+    private static void RemapFields(object target, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(target.GetType()))
+        {
+            var value = f.GetValue(target);
+            if (value is null) continue;
+            var remapped = Remap(value, map);
+            if (!ReferenceEquals(remapped, value)) f.SetValue(target, remapped);
+        }
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case SceneObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                if (!IsPlainValue(array.GetType().GetElementType()!))
+                    for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var plain = IsPlainValue(value.GetType().GetGenericArguments()[0]);
+                foreach (var item in list) copy.Add(plain ? item : Remap(item, map));
+                return copy;
+            }
+            default:
+            {
+                var type = value.GetType();
+                if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), false) && type != typeof(string) && !typeof(Delegate).IsAssignableFrom(type))
+                {
+                    var record = s_memberwiseClone.Invoke(value, null)!;
+                    RemapFields(record, map);
+                    return record;
+                }
+                return value;
+            }
+        }
+    }
+
+    private static bool IsPlainValue(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || (t.IsValueType && !ContainsReferences(t));
+
+    private static bool ContainsReferences(Type t) => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+        .Any(f => !f.FieldType.IsValueType);
+
+    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var cur = t; cur is not null && cur != typeof(Component) && cur != typeof(object); cur = cur.BaseType)
+            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType || !IsPlainValue(f.FieldType)) list.Add(f);
+        return list.ToArray();
+    });
+}

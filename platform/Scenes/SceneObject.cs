@@ -1,0 +1,159 @@
+namespace ScanLane.Platform;
+
+/// <summary>
+/// An object with a transform and components. One outside any scene is a template: it runs no callbacks
+/// and can be copied into a scene. Destroyed objects stay non-null; test <see cref="IsAlive"/>.
+/// </summary>
+public sealed class SceneObject
+{
+    private static int s_nextId;
+    internal readonly List<Component> ComponentList = new();
+    private bool _activeSelf = true;
+
+    /// <summary>Creates a loose object (a template until it is added to a scene).</summary>
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+        InstanceId = Interlocked.Increment(ref s_nextId);
+        Transform = new Transform(this);
+        ActiveInHierarchy = true;
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Collision layer index (see <see cref="CollisionLayers"/>).</summary>
+    public int Layer { get; set; }
+    public int InstanceId { get; }
+    public Transform Transform { get; }
+    /// <summary>The scene it lives in; null for a template.</summary>
+    public Scene? Scene { get; internal set; }
+    public bool IsAlive { get; private set; } = true;
+    public bool ActiveSelf => _activeSelf;
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+    public IReadOnlyList<Component> Components => ComponentList;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        if (component.SceneObject is not null) throw new InvalidOperationException("Component already attached.");
+        component.SceneObject = this;
+        ComponentList.Add(component);
+        if (Scene is { IsBuilding: false } && ActiveInHierarchy) Scene.ActivateComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in ComponentList)
+            if (c is T t && c.IsAlive) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in ComponentList)
+            if (c is T t && c.IsAlive) results.Add(t);
+    }
+
+    /// <summary>First T on this object or its descendants, depth first; inactive ones only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    public void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>Marks this object and its hierarchy dead at once; it is removed from its scene at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (!IsAlive) return;
+        if (Scene is not null) Scene.DestroyHierarchy(this);
+        else MarkDeadRecursive();
+    }
+
+    /// <summary>Depth-first walk over this object and its descendants.</summary>
+    public void ForEachInHierarchy(Action<SceneObject> visit)
+    {
+        visit(this);
+        foreach (var c in Transform.Children) c.SceneObject.ForEachInHierarchy(visit);
+    }
+
+    public override string ToString() => Name;
+
+    internal void MarkDeadRecursive()
+    {
+        IsAlive = false;
+        foreach (var c in ComponentList) c.MarkDead();
+        foreach (var child in Transform.Children) child.SceneObject.MarkDeadRecursive();
+    }
+
+    internal void OnParentChanged()
+    {
+        var parentScene = Transform.Parent?.SceneObject.Scene;
+        if (parentScene is not null && Scene is null) parentScene.AddHierarchy(this);
+        else if (Scene is not null && Transform.Parent is not null && parentScene != Scene)
+            throw new InvalidOperationException($"'{Name}' cannot move to a parent in another scene or a template.");
+        RefreshActiveInHierarchy();
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var changed = new List<SceneObject>();
+        UpdateActiveFlags(changed);
+        if (Scene is not { IsBuilding: false }) return;
+        // Flags first, callbacks second: a component woken here already sees its active children.
+        foreach (var o in changed)
+        {
+            if (!o.IsAlive) continue;
+            if (o.ActiveInHierarchy) Scene.OnObjectActivated(o);
+            else Scene.OnObjectDeactivated(o);
+        }
+    }
+
+    private void UpdateActiveFlags(List<SceneObject> changed)
+    {
+        var parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
+        var now = _activeSelf && parentActive;
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        changed.Add(this);
+        foreach (var child in Transform.Children) child.SceneObject.UpdateActiveFlags(changed);
+    }
+}

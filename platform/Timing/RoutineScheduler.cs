@@ -1,0 +1,172 @@
+using System.Collections;
+
+namespace ScanLane.Platform;
+
+internal enum RoutineWait { NextFrame, Seconds, PhysicsStep }
+
+internal sealed class Routine
+{
+    public readonly Stack<IEnumerator> Stack = new();
+    public Component Owner = null!;
+    public RoutineWait Wait;
+    public double ResumeAt;
+    public int Generation;
+    public long AdvancedInFrame;
+    public bool Active;
+}
+
+/// <summary>Runs a scene's routines and delayed calls. Routine records are pooled; handles carry a generation.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly Clock _clock;
+    private readonly List<Routine> _running = new();
+    private readonly Stack<Routine> _pool = new();
+    private readonly List<DelayedCall> _delayed = new();
+    private readonly List<DelayedCall> _dueCalls = new();
+
+    private readonly record struct DelayedCall(Component Owner, Action Operation, double DueAt);
+
+    internal RoutineScheduler(Clock clock) => _clock = clock;
+
+    public int RunningCount => _running.Count(r => r.Active);
+
+    internal RoutineHandle Start(Component owner, IEnumerator body)
+    {
+        var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
+        r.Generation++;
+        r.Owner = owner;
+        r.Active = true;
+        r.Stack.Clear();
+        r.Stack.Push(body);
+        _running.Add(r);
+        var handle = new RoutineHandle(r);
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy) { End(r); return handle; }
+        Advance(r);
+        return handle;
+    }
+
+    internal void Stop(RoutineHandle handle)
+    {
+        if (handle.Routine is { } r && r.Generation == handle.Generation && r.Active) End(r);
+    }
+
+    internal void StopAllOf(Component owner)
+    {
+        foreach (var r in _running)
+            if (r.Active && r.Owner == owner) End(r);
+    }
+
+    internal void StopAllOnObject(SceneObject obj)
+    {
+        foreach (var r in _running)
+            if (r.Active && r.Owner.SceneObject == obj) End(r);
+    }
+
+    internal void Schedule(Component owner, Action operation, float delay) =>
+        _delayed.Add(new DelayedCall(owner, operation, _clock.Time + Math.Max(0f, delay)));
+
+    /// <summary>Resumes routines waiting for the physics step that just ran.</summary>
+    internal void AfterPhysicsStep() => Resume(RoutineWait.PhysicsStep);
+
+    /// <summary>Resumes routines waiting for a frame or for their time, then runs due delayed calls.</summary>
+    internal void AfterFrame()
+    {
+        Resume(RoutineWait.NextFrame);
+        if (_delayed.Count > 0) RunDueCalls();
+        Compact();
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _running.Count; read++)
+        {
+            var r = _running[read];
+            if (r.Active) _running[write++] = r;
+            else _pool.Push(r);
+        }
+        if (write < _running.Count) _running.RemoveRange(write, _running.Count - write);
+    }
+
+    internal void Clear()
+    {
+        foreach (var r in _running) if (r.Active) End(r);
+        Compact();
+        _delayed.Clear();
+    }
+
+    private void Resume(RoutineWait kind)
+    {
+        // Index loop: routines started while resuming are appended and run their first step on start.
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _running[i];
+            if (!r.Active) continue;
+            var due = kind == RoutineWait.PhysicsStep
+                ? r.Wait == RoutineWait.PhysicsStep
+                : (r.Wait == RoutineWait.NextFrame && r.AdvancedInFrame != _clock.FrameCount)
+                  || (r.Wait == RoutineWait.Seconds && _clock.Time >= r.ResumeAt - 1e-9);
+            if (!due) continue;
+            if (!r.Owner.IsAlive || !r.Owner.SceneObject.ActiveInHierarchy) { End(r); continue; }
+            Advance(r);
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        var generation = r.Generation;
+        r.AdvancedInFrame = _clock.FrameCount;
+        while (r.Active && r.Generation == generation && r.Stack.Count > 0)
+        {
+            var top = r.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e) when (!r.Owner.Scene!.Engine.RethrowExceptions)
+            {
+                r.Owner.Scene!.Engine.ReportException(r.Owner, "routine", e);
+                End(r);
+                return;
+            }
+            if (!r.Active || r.Generation != generation) return;
+            if (!moved) { r.Stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null: r.Wait = RoutineWait.NextFrame; return;
+                case WaitSeconds ws: r.Wait = RoutineWait.Seconds; r.ResumeAt = _clock.Time + ws.Seconds; return;
+                case WaitPhysicsStep: r.Wait = RoutineWait.PhysicsStep; return;
+                case IEnumerator nested: r.Stack.Push(nested); continue;
+                default: r.Wait = RoutineWait.NextFrame; return;
+            }
+        }
+        if (r.Active && r.Generation == generation) End(r);
+    }
+
+    private void End(Routine r)
+    {
+        if (!r.Active) return;
+        r.Active = false;
+        r.Stack.Clear();
+    }
+
+    private void RunDueCalls()
+    {
+        _dueCalls.Clear();
+        for (var i = _delayed.Count - 1; i >= 0; i--)
+        {
+            if (_delayed[i].DueAt > _clock.Time + 1e-9) continue;
+            _dueCalls.Add(_delayed[i]);
+            _delayed.RemoveAt(i);
+        }
+        for (var i = _dueCalls.Count - 1; i >= 0; i--)
+        {
+            var call = _dueCalls[i];
+            if (!call.Owner.IsAlive) continue;
+            try { call.Operation(); }
+            catch (Exception e) when (!call.Owner.Scene!.Engine.RethrowExceptions)
+            {
+                call.Owner.Scene!.Engine.ReportException(call.Owner, "delayed call", e);
+            }
+        }
+    }
+}
