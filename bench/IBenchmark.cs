@@ -1,0 +1,9 @@
+namespace ScanLane.Bench;
+
+/// <summary>One benchmark; found by reflection, run by name: <c>dotnet run --project bench -c Release -- NAME</c>.</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+    string Description { get; }
+    void Run(string[] args);
+}
