@@ -1,0 +1,16 @@
+namespace ScanLane.Platform;
+
+/// <summary>A picture for UI images and sprite renderers.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture? texture = null)
+    {
+        Name = name;
+        Texture = texture;
+    }
+
+    public string Name { get; }
+    public Texture? Texture { get; }
+    /// <summary>Multiplied into the picture when drawn.</summary>
+    public Color Tint { get; init; } = Color.White;
+}
