@@ -1,21 +1,22 @@
-using Raylib_cs;
-
 namespace ScanLane.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Raylib.InitWindow(540, 960, "ScanLane");
-        Raylib.SetTargetFPS(60);
-        var frames = 0;
-        while (!Raylib.WindowShouldClose() && frames++ < 120)
+        var exit = LaunchCommand.Parse(args, Console.Out, Console.Error, out var options);
+        if (exit is int code) return code;
+        NativeHeap.KeepFreedMemory();
+        Log.AddSink(new ConsoleErrorSink());
+        try
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.EndDrawing();
+            if (options.Bench) return new FrameBenchmark(options).Run();
+            return options.Headless ? new HeadlessHost(options).Run() : new WindowHost(options).Run();
         }
-        Raylib.CloseWindow();
-        return 0;
+        catch (Exception e)
+        {
+            DesktopLog.Line($"stopped by an unexpected error: {e.GetType().Name}: {e.Message}");
+            return WindowHost.Failed;
+        }
     }
 }

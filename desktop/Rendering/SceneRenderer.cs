@@ -1,0 +1,203 @@
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+using Color = ScanLane.Platform.Color;
+using Material = ScanLane.Platform.Material;
+using Transform = ScanLane.Platform.Transform;
+
+namespace ScanLane.Desktop;
+
+/// <summary>
+/// The 3D pass of one frame: opaque meshes under the lit shader with their outlines, lines, then see-through
+/// meshes back to front, world-space canvases, sprites and particles. Objects outside the view are skipped.
+/// </summary>
+public sealed unsafe class SceneRenderer
+{
+    private static readonly Color DefaultBackground = new(0.1f, 0.1f, 0.12f, 1f);
+    private static readonly Vector3 DefaultLight = new(0.3f, -1f, 0.5f);
+    private static readonly Comparison<SeeThroughDraw> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly GpuResources _gpu;
+    private readonly MeshShaders _shaders;
+    private readonly EffectsRenderer _effects;
+    private readonly UiRenderer _ui;
+    private readonly Material _fallbackMaterial = new("fallback");
+    private readonly List<SeeThroughDraw> _seeThrough = new();
+
+    public SceneRenderer(GpuResources gpu, MeshShaders shaders, EffectsRenderer effects, UiRenderer ui)
+    {
+        _gpu = gpu;
+        _shaders = shaders;
+        _effects = effects;
+        _ui = ui;
+    }
+
+    /// <summary>Mesh renderers drawn and skipped as out of view in the last frame.</summary>
+    public int DrawnRenderers { get; private set; }
+    public int CulledRenderers { get; private set; }
+
+    /// <summary>Clears to the camera's background and draws the scene into the current target.</summary>
+    public void Draw(Scene? scene, int width, int height)
+    {
+        DrawnRenderers = 0;
+        CulledRenderers = 0;
+        var camera = Camera.Main(scene);
+        if (scene is null || camera is null)
+        {
+            Raylib.ClearBackground(ColorConvert.ToRaylib(DefaultBackground));
+            return;
+        }
+        Raylib.ClearBackground(ColorConvert.ToRaylib(camera.Background.WithAlpha(1f)));
+        var t = camera.Transform;
+        var position = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var near = MathF.Max(0.01f, camera.Near);
+        var far = MathF.Max(near + 0.01f, camera.Far);
+        var view = new ViewFrustum(position, forward, up, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
+        SetLight(scene, position, camera.Background, far);
+
+        BeginView(t, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
+        DrawMeshes(scene, view);
+        _effects.DrawLines(scene, view);
+        DrawSeeThrough(view);
+        _ui.DrawWorld(scene, view);
+        _effects.DrawSprites(scene, view);
+        _effects.DrawParticles(scene, view);
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>
+    /// Sets raylib's matrices for the camera. The engine's frames put an object's right at cross(up, forward), so
+    /// looking along +z the world's +x is on the right of the screen: the view is mirrored against GL's usual one,
+    /// and the faces that wind counter-clockwise seen from outside show clockwise on screen, hence the swapped culling.
+    /// </summary>
+    private static void BeginView(Transform camera, float fieldOfView, float aspect, float near, float far)
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, fieldOfView, CameraProjection.Perspective));
+        var view = Matrix4x4.CreateTranslation(-camera.Position)
+            * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Rotation))
+            * Matrix4x4.CreateScale(1f, 1f, -1f);
+        var f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var projection = new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (far + near) / (near - far), -1f,
+            0f, 0f, 2f * far * near / (near - far), 0f);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private void SetLight(Scene scene, Vector3 viewPos, Color background, float far)
+    {
+        var travel = DefaultLight;
+        var color = Vector3.One;
+        var ambient = new Vector3(0.45f, 0.45f, 0.5f);
+        var lights = scene.Rendering.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (!light.IsActiveAndEnabled) continue;
+            travel = light.Direction;
+            color = ColorConvert.Rgb(light.Color) * light.Intensity;
+            ambient = ColorConvert.Rgb(light.Ambient);
+            break;
+        }
+        _shaders.SetFrame(travel, color, ambient, viewPos, ColorConvert.Rgb(background), new Vector2(far * 0.55f, far));
+    }
+
+    private void DrawMeshes(Scene scene, in ViewFrustum view)
+    {
+        var renderers = scene.Rendering.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled || renderer.Filter?.SharedMesh is not { } mesh) continue;
+            var gpu = _gpu.Mesh(mesh);
+            if (gpu.Parts.Count == 0) continue;
+            var world = renderer.Transform.LocalToWorld;
+            var center = Vector3.Transform(gpu.Bounds.Center, world);
+            var radius = gpu.Bounds.Extents.Length() * MaxScale(world);
+            if (!view.MayContain(center, radius))
+            {
+                CulledRenderers++;
+                continue;
+            }
+            DrawnRenderers++;
+            var transform = Matrix4x4.Transpose(world);
+            var mirrored = world.GetDeterminant() < 0f;
+            if (mirrored) Rlgl.SetCullFace(CullBack);
+            var materials = renderer.SharedMaterials;
+            foreach (var part in gpu.Parts)
+            {
+                var material = materials.Length == 0 ? _fallbackMaterial : materials[Math.Min(part.SubMesh, materials.Length - 1)] ?? _fallbackMaterial;
+                if (material.Transparent || material.Color.A < 0.999f)
+                    _seeThrough.Add(new SeeThroughDraw(part.Mesh, transform, material, view.Depth(center), mirrored));
+                else
+                    DrawSurface(part.Mesh, transform, material);
+            }
+            if (mirrored) Rlgl.SetCullFace(CullFront);
+            if (_shaders.HasOutline && FindOutline(renderer.SceneObject) is { } outline) DrawOutline(gpu, transform, outline, mirrored);
+        }
+    }
+
+    private void DrawSurface(RlMesh mesh, Matrix4x4 transform, Material material)
+    {
+        var texture = material.Texture is { } tex ? _gpu.Texture(tex).Texture.Id : 0u;
+        Raylib.DrawMesh(mesh, _shaders.Surface(ColorConvert.ToRaylib(material.Color), texture, material.Unlit), transform);
+    }
+
+    // The hull: the mesh pushed outwards with its front faces culled, so only a rim shows around the object.
+    private void DrawOutline(GpuMesh gpu, Matrix4x4 transform, Outline outline, bool mirrored)
+    {
+        var slots = outline.SlotColors;
+        if (slots is null || slots.Length == 0 || outline.Width <= 0f) return;
+        var color = slots[Math.Clamp(outline.color, 0, slots.Length - 1)];
+        Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+        foreach (var part in gpu.Parts)
+            Raylib.DrawMesh(part.Mesh, _shaders.Outline(ColorConvert.ToRaylib(color), gpu.Bounds.Center, outline.Width), transform);
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private void DrawSeeThrough(in ViewFrustum view)
+    {
+        if (_seeThrough.Count == 0) return;
+        _seeThrough.Sort(FarthestFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var draw in _seeThrough)
+        {
+            if (draw.Mirrored) Rlgl.SetCullFace(CullBack);
+            DrawSurface(draw.Mesh, draw.Transform, draw.Material);
+            if (draw.Mirrored) Rlgl.SetCullFace(CullFront);
+        }
+        Rlgl.EnableDepthMask();
+        _seeThrough.Clear();
+    }
+
+    /// <summary>The enabled outline on the object or the nearest ancestor carrying one.</summary>
+    private static Outline? FindOutline(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Outline>() is { } outline) return outline.IsActiveAndEnabled ? outline : null;
+        return null;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private readonly record struct SeeThroughDraw(RlMesh Mesh, Matrix4x4 Transform, Material Material, float Depth, bool Mirrored);
+}
