@@ -114,8 +114,8 @@ public sealed class RoutineScheduler
             if (!r.Active) continue;
             var due = kind == RoutineWait.PhysicsStep
                 ? r.Wait == RoutineWait.PhysicsStep
-                : (r.Wait == RoutineWait.NextFrame && r.AdvancedInFrame != _clock.FrameCount)
-                  || (r.Wait == RoutineWait.Seconds && r.AdvancedInFrame != _clock.FrameCount && _clock.Time >= r.ResumeAt - 1e-9);
+                : (r.Wait == RoutineWait.NextFrame && r.AdvancedInFrame != _clock.CurrentFrame)
+                  || (r.Wait == RoutineWait.Seconds && r.AdvancedInFrame != _clock.CurrentFrame && _clock.Time >= r.ResumeAt - 1e-9);
             if (!due) continue;
             if (!r.Owner.IsAlive || !r.Owner.SceneObject.ActiveInHierarchy) { End(r); continue; }
             Advance(r);
@@ -125,7 +125,7 @@ public sealed class RoutineScheduler
     private void Advance(Routine r)
     {
         var generation = r.Generation;
-        r.AdvancedInFrame = _clock.FrameCount;
+        r.AdvancedInFrame = _clock.CurrentFrame;
         while (r.Active && r.Generation == generation && r.Stack.Count > 0)
         {
             var top = r.Stack.Peek();
