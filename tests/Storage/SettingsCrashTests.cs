@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Storage;
