@@ -125,6 +125,19 @@ public class SequenceTests
         Assert.Equal(0f, text.Alpha);
     }
 
+    [Fact]
+    public void Sequence_OwnTimeline_LinearByDefaultAndEasedOnRequest()
+    {
+        var h = new EngineHarness();
+        float plain = 0, eased = 0;
+        var first = h.Tweens.Sequence().Append(h.Tweens.To(() => plain, v => plain = v, 1f, 1f).SetEase(Ease.Linear));
+        h.Tweens.Sequence().Append(h.Tweens.To(() => eased, v => eased = v, 1f, 1f).SetEase(Ease.Linear)).SetEase(Ease.InQuad);
+        h.Run(2, 0.25f);
+        Assert.Equal(Ease.Linear, first.Ease);
+        Assert.Equal(0.5f, plain, 4);
+        Assert.Equal(0.25f, eased, 4);
+    }
+
     [Theory]
     [InlineData(-0.5f)]
     [InlineData(float.NaN)]
