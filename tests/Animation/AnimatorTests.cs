@@ -183,6 +183,21 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void FinishedClip_HoldsItsPose_WithoutOverwritingLaterChanges()
+    {
+        var h = new EngineHarness();
+        var o = h.Scene.CreateObject("Screen");
+        var animator = o.AddComponent<Animator>();
+        animator.AddState("GameWinOn", new AnimationClip().AddTrack("", TrackProperty.LocalScale, AnimationCurve.Linear(0f, 0f, 0.2f, 1f)));
+        animator.Play("GameWinOn");
+        h.Run(20);
+        Assert.Equal(Vector3.One, o.Transform.LocalScale);
+        h.Tweens.Scale(o.Transform, new Vector3(1.2f), 0.5f);
+        h.Run(40);
+        Assert.Equal(1.2f, o.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void AddState_DuplicateName_Throws()
     {
         var animator = new SceneObject("A").AddComponent<Animator>();
