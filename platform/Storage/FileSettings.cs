@@ -53,7 +53,9 @@ public sealed class FileSettings : StoredSettings, IDisposable
                 return shared;
             case InstanceLock.Outcome.Failed:
                 Log.Error($"Settings: cannot use the data folder '{folder}' ({error}); progress is kept in memory only this session.");
-                return new FileSettings(folder, null);
+                var readOnly = new FileSettings(folder, null);
+                readOnly.LoadReadOnly();
+                return readOnly;
         }
 
         var settings = new FileSettings(folder, instanceLock);

@@ -1,10 +1,11 @@
 using System.Text;
 using ScanLane.Tests.Support;
+using Xunit.Abstractions;
 
 namespace ScanLane.Tests.Storage;
 
 [Collection(SerialCollection.Name)]
-public class FileSettingsTests
+public class FileSettingsTests(ITestOutputHelper output)
 {
     [Fact]
     public void Values_SurviveAFreshInstance()
@@ -187,5 +188,46 @@ public class FileSettingsTests
         using var second = FileSettings.Open(dir.Path);
         Assert.Equal(0, second.GetInt("TotalCoins"));
         Assert.Equal("{ damaged", File.ReadAllText(first.FilePath));
+    }
+
+    [Fact]
+    public void ReadOnlyFolder_ValuesReadOneErrorNothingWritten()
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        var folder = dir.File("data");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FileSettings.FileName), "{\"TotalCoins\": 40}");
+        using var protection = WriteProtection.TryApply(folder, out var reason);
+        if (protection is null) { output.WriteLine("SKIPPED: " + reason); return; }
+
+        using var settings = FileSettings.Open(folder);
+        Assert.Equal(40, settings.GetInt("TotalCoins"));
+        settings.SetInt("TotalCoins", 41);
+        settings.SetInt("TotalCoins", 42);
+
+        Assert.Equal(42, settings.GetInt("TotalCoins"));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(folder, error);
+        Assert.Equal("{\"TotalCoins\": 40}", File.ReadAllText(Path.Combine(folder, FileSettings.FileName)));
+    }
+
+    [Fact]
+    public void DamagedFileThatCannotBeMoved_LeftUntouchedAndNeverOverwritten()
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        var path = dir.File(FileSettings.FileName);
+        File.WriteAllText(path, "{\"TotalCoins\": 7,");
+        using var protection = WriteProtection.TryApply(Environment.UserName == "root" ? path : dir.Path, out var reason);
+        if (protection is null) { output.WriteLine("SKIPPED: " + reason); return; }
+
+        using var settings = FileSettings.Open(dir.Path);
+        settings.SetInt("TotalCoins", 1);
+
+        Assert.False(settings.Persistent);
+        Assert.Equal(1, settings.GetInt("TotalCoins"));
+        Assert.Contains("cannot be moved aside", Assert.Single(log.Errors));
+        Assert.Equal("{\"TotalCoins\": 7,", File.ReadAllText(path));
     }
 }
