@@ -1,15 +1,20 @@
 namespace ScanLane.Tests.Support;
 
-/// <summary>Switches the log on, collects its lines, and restores the switch on dispose. Serial tests only.</summary>
+/// <summary>
+/// Switches the log on, collects the lines written on the creating thread (so parallel engine tests cannot leak
+/// into it), and restores the switch on dispose. Serial tests only.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly bool _wasEnabled;
+    private readonly ThreadSink _filter;
 
     public LogCapture()
     {
         _wasEnabled = Log.Enabled;
         Log.Enabled = true;
-        Log.AddSink(Sink);
+        _filter = new ThreadSink(Sink, Environment.CurrentManagedThreadId);
+        Log.AddSink(_filter);
     }
 
     public MemoryLogSink Sink { get; } = new();
@@ -18,7 +23,15 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Sink);
+        Log.RemoveSink(_filter);
         Log.Enabled = _wasEnabled;
+    }
+
+    private sealed class ThreadSink(ILogSink inner, int threadId) : ILogSink
+    {
+        public void Write(LogLevel level, string line)
+        {
+            if (Environment.CurrentManagedThreadId == threadId) inner.Write(level, line);
+        }
     }
 }
