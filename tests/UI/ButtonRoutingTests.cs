@@ -116,6 +116,19 @@ public class ButtonRoutingTests
     }
 
     [Fact]
+    public void Graphic_BlockingThePointer_TakesThePressFromButtonsBehindIt()
+    {
+        var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(2));
+        var shade = f.Scene.CreateObject("shade", f.Scene.Ui.Canvases[0].Transform);
+        shade.AddComponent<RectTransform>().Stretch();
+        shade.AddComponent<Image>().BlocksPointer = true;
+        f.Engine.Run(3);
+
+        Assert.Empty(f.Clicks);
+        Assert.Equal(0, f.Probe.GamePresses);
+    }
+
+    [Fact]
     public void Button_TapInOneFrame_Clicks()
     {
         var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(1));

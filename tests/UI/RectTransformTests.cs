@@ -50,4 +50,22 @@ public class RectTransformTests
 
         Assert.Equal(new Rect(350, 1600, 400, 200), panel.GetComponent<RectTransform>()!.Rect);
     }
+
+    [Fact]
+    public void WorldCanvas_CanvasPoints_LandOnItsBoardAroundItsObject()
+    {
+        var scene = NewScene();
+        var holder = scene.CreateObject("status");
+        holder.Transform.LocalPosition = new Vector3(0, 5, 10);
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.WorldSpace;
+        holder.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 100);
+
+        Assert.Equal(new Rect(0, 0, 400, 100), canvas.CanvasRect);
+        Assert.Equal(new Vector3(0, 5, 10), canvas.CanvasToWorld(new Vector2(200, 50)));
+        // Top-left corner: left of and above the centre, at 0.01 world units per canvas unit.
+        var corner = canvas.CanvasToWorld(Vector2.Zero);
+        Assert.True(Vector3.Distance(new Vector3(-2, 5.5f, 10), corner) < 1e-5f, corner.ToString());
+        Assert.Empty(scene.Ui.Canvases.Where(c => c.Mode == CanvasMode.ScreenSpace));
+    }
 }
