@@ -132,6 +132,20 @@ public class CombineChildrenTests
     }
 
     [Fact]
+    public void CombineChildren_OnCreation_PutsItsRigidbodyToSleep()
+    {
+        Rigidbody body = null!;
+        RenderTestScene.Load(s =>
+        {
+            var carrier = s.CreateObject("carrier");
+            body = carrier.AddComponent<Rigidbody>();
+            carrier.AddComponent<CombineChildren>();
+        });
+
+        Assert.True(body.IsSleeping);
+    }
+
+    [Fact]
     public void CombineChildren_NothingToMerge_CreatesNothing()
     {
         var (_, carrier) = Build((s, c) => Part(s, c, "empty", Vector3.Zero, null, Red));
