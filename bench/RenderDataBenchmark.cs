@@ -36,7 +36,7 @@ public sealed class RenderDataBenchmark : IBenchmark
         }
 
         Measure("frame with draw pass", frames, OneFrame);
-        Console.WriteLine($"mesh renderers: {scene.Rendering.MeshRenderers.Count}, particles systems: {scene.Rendering.Particles.Count}, " +
+        Console.WriteLine($"mesh renderers: {scene.Rendering.MeshRenderers.Count}, particle systems: {scene.Rendering.Particles.Count}, " +
                           $"graphics: {graphics.Count}, clicks: {s_clicks}, checksum {checksum:0}");
         MeasureWallMerge();
     }
