@@ -4,14 +4,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [WindowProbe.Option]) return WindowProbe.RunInChild();
         var exit = LaunchCommand.Parse(args, Console.Out, Console.Error, out var options);
         if (exit is int code) return code;
         NativeHeap.KeepFreedMemory();
-        Log.AddSink(new ConsoleErrorSink());
+        Log.AddSink(new StandardErrorLogSink());
         try
         {
             if (options.Bench) return new FrameBenchmark(options).Run();
             return options.Headless ? new HeadlessHost(options).Run() : new WindowHost(options).Run();
+        }
+        catch (StartupException e)
+        {
+            DesktopLog.Line(e.Message);
+            return WindowHost.Failed;
         }
         catch (Exception e)
         {

@@ -10,8 +10,9 @@ public sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
     private RaylibSoundPlayer(Raylib_cs.Sound[] sounds) => _sounds = sounds;
 
     /// <summary>Opens the audio device and loads every cue; without a device, says so once and returns null.</summary>
-    public static RaylibSoundPlayer? TryOpen()
+    public static RaylibSoundPlayer? TryOpen(bool quiet)
     {
+        if (quiet) AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

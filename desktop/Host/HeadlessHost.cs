@@ -10,7 +10,7 @@ public sealed class HeadlessHost
 
     public int Run()
     {
-        var wiring = GameWiring.Create(_options, new NoInput());
+        using var wiring = GameWiring.Create(_options, new NoInput());
         wiring.Start();
         var engine = wiring.Engine;
         var delta = _options.FixedDelta ?? DefaultDelta;

@@ -16,11 +16,13 @@ public sealed class WindowHost
 
     public int Run()
     {
-        if (DisplayProblem() is { } problem)
+        if ((DisplayCheck.Problem() ?? WindowProbe.Problem()) is { } problem)
         {
             DesktopLog.Line(problem);
             return Failed;
         }
+        var input = new WindowInput();
+        using var wiring = GameWiring.Create(_options, input);
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Frames is null) flags |= ConfigFlags.VSyncHint;
@@ -34,7 +36,7 @@ public sealed class WindowHost
         }
         try
         {
-            return RunWindow();
+            return RunWindow(wiring, input);
         }
         finally
         {
@@ -42,7 +44,7 @@ public sealed class WindowHost
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(GameWiring wiring, WindowInput input)
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -51,12 +53,10 @@ public sealed class WindowHost
 
         using var renderer = new Renderer(_options);
         if (_options.Debug) DesktopLog.Line($"text font: {renderer.FontDescription}");
-        var sound = _options.Mute ? null : RaylibSoundPlayer.TryOpen();
+        var sound = _options.Mute ? null : RaylibSoundPlayer.TryOpen(quiet: !_options.Debug);
         if (sound is not null) ScanLane.Platform.Sound.Player = sound;
         try
         {
-            var input = new WindowInput();
-            var wiring = GameWiring.Create(_options, input);
             wiring.Start();
             return Loop(wiring, input, renderer);
         }
@@ -111,16 +111,5 @@ public sealed class WindowHost
             try { hook(); }
             catch (Exception e) { Log.Error($"Esc handler failed: {e.GetType().Name}: {e.Message}"); }
         }
-    }
-
-    /// <summary>Why no window can open here, checked before raylib tries (it would only print warnings).</summary>
-    private static string? DisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        var x = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland)
-            ? "no display (DISPLAY is not set); run under a desktop session, xvfb-run, or with --headless"
-            : null;
     }
 }
