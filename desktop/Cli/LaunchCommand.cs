@@ -77,7 +77,7 @@ public static class LaunchCommand
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"scanlane: {result.Errors[0].Message} (see --help)");
+            error.WriteLine($"scanlane: {OneLine(result.Errors[0].Message)} (see --help)");
             return BadUsage;
         }
         if (result.Action is HelpAction || result.Action is not null && result.Action.GetType().Name.Contains("Version"))
@@ -111,6 +111,9 @@ public static class LaunchCommand
         }
         return null;
     }
+
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split((char[])['\r', '\n', '\t', ' '], StringSplitOptions.RemoveEmptyEntries));
 
     private static Option<int?> IntOption(string name, string description, int minimum) => new(name)
     {
