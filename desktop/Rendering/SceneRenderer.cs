@@ -136,8 +136,10 @@ public sealed unsafe class SceneRenderer
             var mirrored = world.GetDeterminant() < 0f;
             if (mirrored) Rlgl.SetCullFace(CullBack);
             var materials = renderer.SharedMaterials;
-            foreach (var part in gpu.Parts)
+            var parts = gpu.Parts;
+            for (var p = 0; p < parts.Count; p++)
             {
+                var part = parts[p];
                 var material = materials.Length == 0 ? _fallbackMaterial : materials[Math.Min(part.SubMesh, materials.Length - 1)] ?? _fallbackMaterial;
                 if (material.Transparent || material.Color.A < 0.999f)
                     _seeThrough.Add(new SeeThroughDraw(part.Mesh, transform, material, view.Depth(center), mirrored));
@@ -162,8 +164,9 @@ public sealed unsafe class SceneRenderer
         if (slots is null || slots.Length == 0 || outline.Width <= 0f) return;
         var color = slots[Math.Clamp(outline.color, 0, slots.Length - 1)];
         Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
-        foreach (var part in gpu.Parts)
-            Raylib.DrawMesh(part.Mesh, _shaders.Outline(ColorConvert.ToRaylib(color), gpu.Bounds.Center, outline.Width), transform);
+        var parts = gpu.Parts;
+        for (var p = 0; p < parts.Count; p++)
+            Raylib.DrawMesh(parts[p].Mesh, _shaders.Outline(ColorConvert.ToRaylib(color), gpu.Bounds.Center, outline.Width), transform);
         Rlgl.SetCullFace(CullFront);
     }
 
