@@ -30,6 +30,7 @@ public class TweenSettingsTests
         try
         {
             var h = new EngineHarness();
+            h.Engine.RethrowExceptions = false;
             var other = 0f;
             var bad = h.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
             h.Tweens.To(() => other, v => other = v, 1f, 0.1f);
