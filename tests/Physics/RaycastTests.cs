@@ -179,6 +179,26 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Raycast_StillColliderMovedByItsParentOrResized_IsHitWhereItIsNow()
+    {
+        var p = new PhysicsScene();
+        var block = p.Scene.CreateObject("block");
+        var item = p.Scene.CreateObject("item", block.Transform);
+        item.Transform.LocalPosition = new Vector3(0, 0, 5);
+        var box = item.AddComponent<BoxCollider>();
+        p.Step(30);
+
+        block.Transform.Position = new Vector3(0, 0, 10);
+        Assert.True(p.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, LayerMask.Everything));
+        Assert.Equal(14.5f, hit.Distance, Tolerance);
+        p.Step(30);
+
+        box.Size = new Vector3(1, 1, 3);
+        Assert.True(p.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, LayerMask.Everything));
+        Assert.Equal(13.5f, hit.Distance, Tolerance);
+    }
+
+    [Fact]
     public void Raycast_CopyOfALiveCollider_IsRegisteredOnItsOwn()
     {
         var p = new PhysicsScene();
