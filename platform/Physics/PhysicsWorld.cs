@@ -15,7 +15,6 @@ public sealed class PhysicsWorld
 
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = new();
-    private int _syncedGeneration = -1;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _moving = new();
     private readonly List<Collider> _bodyColliders = new();
@@ -24,6 +23,7 @@ public sealed class PhysicsWorld
     private HashSet<long> _overlapping = new();
     private HashSet<long> _previous = new();
     private bool _stillDirty;
+    private int _syncedGeneration = -1;
     private int _step;
     private int _nextProxyId;
 
