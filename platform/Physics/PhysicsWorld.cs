@@ -242,16 +242,23 @@ public sealed class PhysicsWorld
 
     private void NotifyEntered()
     {
-        for (var i = 0; i < _entered.Count; i++)
+        try
         {
-            var (a, b) = _entered[i];
-            if (!IsLive(a) || !IsLive(b)) continue;
-            var trigger = a.IsTrigger || b.IsTrigger;
-            NotifySide(a, b, trigger);
-            if (!IsLive(a) || !IsLive(b)) continue;
-            NotifySide(b, a, trigger);
+            for (var i = 0; i < _entered.Count; i++)
+            {
+                var (a, b) = _entered[i];
+                if (!IsLive(a) || !IsLive(b)) continue;
+                var trigger = a.IsTrigger || b.IsTrigger;
+                NotifySide(a, b, trigger);
+                if (!IsLive(a) || !IsLive(b)) continue;
+                NotifySide(b, a, trigger);
+            }
         }
-        _entered.Clear();
+        finally
+        {
+            // A rethrown callback exception must not replay these entries next step.
+            _entered.Clear();
+        }
     }
 
     /// <summary>Tells the components of <paramref name="self"/>'s object, and of its body's object when that is another one.</summary>
