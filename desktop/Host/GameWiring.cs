@@ -65,11 +65,15 @@ public sealed class GameWiring : IDisposable
 
     private void RegisterScenes()
     {
-        if (Options.Scene == SceneChoice.Game)
-            DesktopLog.Line("the game's scenes are not part of this build yet; showing the test scene");
         if (Options.Autoplay)
             DesktopLog.Line("--autoplay: no scripted player in this build yet; the pointer stays with you");
-        TestScene.Register(Engine);
+        if (Options.Scene == SceneChoice.Test)
+        {
+            TestScene.Register(Engine);
+            return;
+        }
+        var registration = GameScenes.Register(Engine, new GameOptions { DebugLog = DebugLog });
+        if (registration.ContentError is { } error) DesktopLog.Line($"the levels cannot be built: {error}");
     }
 
     private static void RemoveLog(RollingFileLogSink? sink)

@@ -111,6 +111,9 @@ public sealed unsafe class SceneRenderer
             ambient = ColorConvert.Rgb(light.Ambient);
             break;
         }
+        // Ambient and sun add up to about the light's full strength on a face turned to the sun, so that face shows
+        // its authored colour instead of washing out to white.
+        color *= MathF.Max(0f, 1f - 0.75f * MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z)));
         _shaders.SetFrame(travel, color, ambient, viewPos, ColorConvert.Rgb(background), new Vector2(far * 0.55f, far));
     }
 

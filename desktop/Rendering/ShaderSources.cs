@@ -49,7 +49,7 @@ public static class ShaderSources
             vec3 n = normalize(fragNormal);
             // Half-Lambert: the shaded side keeps some form instead of going flat.
             float wrap = dot(n, lightDir) * 0.5 + 0.5;
-            vec3 lit = base.rgb * (ambient + lightColor * wrap * wrap);
+            vec3 lit = base.rgb * (ambient + lightColor * wrap);
             vec3 rgb = mix(lit, base.rgb, unlit);
             float fog = 0.0;
             if (fogRange.y > fogRange.x) fog = clamp((length(fragWorld - viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
