@@ -22,14 +22,17 @@ public sealed class WindowInput : IInputSource
     {
         bool held;
         Vector2 windowPoint;
-        if (Raylib.GetTouchPointCount() > 0)
+        // raylib mirrors mouse buttons into its touch state on desktops; a real touch is one with no button down.
+        var mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var anyButton = mouseHeld || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
+        if (!anyButton && Raylib.GetTouchPointCount() > 0)
         {
             held = true;
             windowPoint = Raylib.GetTouchPosition(0);
         }
         else
         {
-            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            held = mouseHeld;
             windowPoint = Raylib.GetMousePosition();
         }
         var position = Layout.ToCanvas(windowPoint);
