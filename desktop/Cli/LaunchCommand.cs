@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
@@ -80,10 +79,8 @@ public static class LaunchCommand
             error.WriteLine($"scanlane: {OneLine(result.Errors[0].Message)} (see --help)");
             return BadUsage;
         }
-        if (result.Action is HelpAction || result.Action is not null && result.Action.GetType().Name.Contains("Version"))
-        {
-            return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
-        }
+        // The root command has no action of its own: one present here is --help or --version.
+        if (result.Action is not null) return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         options = new LaunchOptions
         {
             DataDir = result.GetValue(dataDir),
