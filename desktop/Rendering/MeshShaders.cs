@@ -14,6 +14,7 @@ public sealed unsafe class MeshShaders : IDisposable
     private readonly Shader _outline;
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _unlit;
     private readonly int _outlineCenter, _outlineWidth;
+    private float _unlitFlag = -1f;
     private RlMaterial _litMaterial;
     private RlMaterial _outlineMaterial;
 
@@ -58,7 +59,11 @@ public sealed unsafe class MeshShaders : IDisposable
     public RlMaterial Surface(RlColor color, uint textureId, bool unlit)
     {
         var flag = unlit ? 1f : 0f;
-        Raylib.SetShaderValue(_lit, _unlit, &flag, ShaderUniformDataType.Float);
+        if (flag != _unlitFlag)
+        {
+            _unlitFlag = flag;
+            Raylib.SetShaderValue(_lit, _unlit, &flag, ShaderUniformDataType.Float);
+        }
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOrDefault(textureId);
         return _litMaterial;

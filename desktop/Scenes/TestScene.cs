@@ -42,7 +42,27 @@ public static class TestScene
         line.Width = 0.06f;
         line.Color = new Color(1f, 0.2f, 0.2f);
 
+        PriceTag(scene, new Vector3(1f, 1.05f, 1.2f));
         BuildUi(scene);
+    }
+
+    /// <summary>A world-space canvas over the sphere, as the game puts prices over items.</summary>
+    private static void PriceTag(Scene scene, Vector3 position)
+    {
+        var tag = scene.CreateObject("Price Tag");
+        tag.Transform.LocalPosition = position;
+        var canvas = tag.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.WorldSpace;
+        canvas.WorldUnitsPerPixel = 0.004f;
+        tag.AddComponent<RectTransform>().SizeDelta = new Vector2(200f, 90f);
+        tag.AddComponent<Image>().Color = Color.FromBytes(30, 30, 40, 220);
+        var text = scene.CreateObject("Price", tag.Transform);
+        text.AddComponent<RectTransform>().Stretch();
+        var label = text.AddComponent<TextLabel>();
+        label.Text = "$3";
+        label.FontSize = 64f;
+        label.Bold = true;
+        label.Color = Color.White;
     }
 
     private static SceneObject AddMesh(Scene scene, string name, Mesh mesh, Vector3 position, Quaternion rotation, Color color)
