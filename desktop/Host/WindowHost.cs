@@ -86,6 +86,8 @@ public sealed class WindowHost
             {
                 timer.Pause();
                 input.Reset();
+                // Nothing moves: redraw a few times a second only, so a window in the background costs little.
+                Raylib.WaitTime(0.1);
             }
             else
             {
