@@ -94,7 +94,7 @@ public sealed class WindowHost
                 engine.Frame(timer.Next());
                 frames++;
             }
-            var last = _options.Frames is int limit && frames >= limit;
+            var last = engine.QuitRequested || (_options.Frames is int limit && frames >= limit);
             Raylib.BeginDrawing();
             renderer.Draw(engine.ActiveScene, width, height);
             var shotFailed = last && _options.ScreenshotPath is { } path && !Screenshot.Save(path);
