@@ -28,6 +28,9 @@ public sealed class GameWiring : IDisposable
     /// <summary>Runs when the player presses Esc (the game opens its settings pop-up here).</summary>
     public Action? EscapePressed { get; set; }
 
+    /// <summary>Runs before every engine frame with the active scene (a scripted player presses and lets go here).</summary>
+    public Action<Scene?>? BeforeFrame { get; set; }
+
     /// <summary>True when the game's own diagnostic lines should reach the log (<c>--debug</c>).</summary>
     public bool DebugLog => Options.Debug;
 

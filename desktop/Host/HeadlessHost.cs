@@ -16,7 +16,10 @@ public sealed class HeadlessHost
         var delta = _options.FixedDelta ?? DefaultDelta;
         if (_options.Frames is null) DesktopLog.Line("headless without --frames: running until the game quits (Ctrl+C to stop)");
         for (var frame = 0; !engine.QuitRequested && (_options.Frames is not int limit || frame < limit); frame++)
+        {
+            wiring.BeforeFrame?.Invoke(engine.ActiveScene);
             engine.Frame(delta);
+        }
         return 0;
     }
 }

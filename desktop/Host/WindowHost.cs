@@ -91,6 +91,7 @@ public sealed class WindowHost
             }
             else
             {
+                wiring.BeforeFrame?.Invoke(engine.ActiveScene);
                 engine.Frame(timer.Next());
                 frames++;
             }
