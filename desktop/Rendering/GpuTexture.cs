@@ -23,6 +23,7 @@ public sealed unsafe class GpuTexture
         if (Version == Source.Version) return;
         Version = Source.Version;
         fixed (byte* pixels = Source.Rgba) Raylib.UpdateTexture(Texture, pixels);
+        MakeMipmaps();
     }
 
     public void Release()
@@ -46,7 +47,16 @@ public sealed unsafe class GpuTexture
             };
             Texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        MakeMipmaps();
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+    }
+
+    // Fine patterns (barcode bars) shimmer into moiré when shrunk without mipmaps.
+    private void MakeMipmaps()
+    {
+        var texture = Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Texture = texture;
     }
 }
