@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace ScanLane.Desktop;
 
 /// <summary>
-/// <c>--bench</c>: frame times of the bench scene at 540 × 960 and at 1080 × 1920, each against an empty raylib
+/// <c>--bench</c>: frame times of the game's level scene (with <c>--scene test</c>, of <see cref="BenchScene"/>) at 540 × 960 and at 1080 × 1920, each against an empty raylib
 /// frame at the same size measured in the same round; the scenarios take turns in one process so drift hits all
 /// alike. Then the GPU resources held after 1 and after 100 scene reloads.
 /// </summary>
@@ -30,10 +30,11 @@ public sealed class FrameBenchmark
             return WindowHost.Failed;
         }
         var dataDir = _options.DataDir ?? Path.Combine(Path.GetTempPath(), $"scanlane-bench-{Environment.ProcessId}");
-        var options = _options with { DataDir = dataDir, Scene = SceneChoice.Test, Frames = 1, Mute = true };
+        var options = _options with { DataDir = dataDir, Frames = 1, Mute = true };
         using var wiring = GameWiring.Create(options, new NoInput());
         var engine = wiring.Engine;
-        BenchScene.Register(engine);
+        var sceneName = options.Scene == SceneChoice.Test ? BenchScene.Name : null;
+        if (sceneName is not null) BenchScene.Register(engine);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Small.Width, Small.Height, "ScanLane bench");
@@ -46,8 +47,9 @@ public sealed class FrameBenchmark
         {
             Raylib.SetTargetFPS(0);
             using var renderer = new Renderer(options);
-            engine.Scenes.Load(BenchScene.Name);
-            Measure(engine, renderer);
+            if (sceneName is not null) engine.Scenes.Load(sceneName);
+            else engine.Scenes.Load(0);
+            Measure(engine, renderer, engine.ActiveScene?.Name ?? "none");
             MeasureReloads(engine, renderer);
             return 0;
         }
@@ -58,12 +60,12 @@ public sealed class FrameBenchmark
         }
     }
 
-    private void Measure(Engine engine, Renderer renderer)
+    private void Measure(Engine engine, Renderer renderer, string sceneName)
     {
         var names = new[] { "empty 540x960", "scene 540x960", "empty 1080x1920", "scene 1080x1920" };
         var medians = names.Select(_ => new List<double>()).ToArray();
         var allocated = new List<double>();
-        Console.WriteLine($"frame times (ms): {Rounds} rounds x {FramesPerBlock} frames per scenario, {WarmUpFrames} warm-up frames per block, bench scene with {BenchScene.Items} items");
+        Console.WriteLine($"frame times (ms): {Rounds} rounds x {FramesPerBlock} frames per scenario, {WarmUpFrames} warm-up frames per block, scene '{sceneName}'");
         for (var round = 0; round < Rounds; round++)
         {
             for (var s = 0; s < names.Length; s++)
