@@ -14,7 +14,8 @@ public sealed unsafe class SceneRenderer
 {
     private static readonly Color DefaultBackground = new(0.1f, 0.1f, 0.12f, 1f);
     private static readonly Vector3 DefaultLight = new(0.3f, -1f, 0.5f);
-    private static readonly Comparison<SeeThroughDraw> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<MeshDraw> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<MeshDraw> NearestFirst = (a, b) => a.Depth.CompareTo(b.Depth);
 
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -24,7 +25,9 @@ public sealed unsafe class SceneRenderer
     private readonly EffectsRenderer _effects;
     private readonly UiRenderer _ui;
     private readonly Material _fallbackMaterial = new("fallback");
-    private readonly List<SeeThroughDraw> _seeThrough = new();
+    private readonly List<MeshDraw> _opaque = new();
+    private readonly List<MeshDraw> _seeThrough = new();
+    private readonly List<OutlineDraw> _outlines = new();
 
     public SceneRenderer(GpuResources gpu, MeshShaders shaders, EffectsRenderer effects, UiRenderer ui)
     {
@@ -137,39 +140,47 @@ public sealed unsafe class SceneRenderer
             DrawnRenderers++;
             var transform = Matrix4x4.Transpose(world);
             var mirrored = world.GetDeterminant() < 0f;
-            if (mirrored) Rlgl.SetCullFace(CullBack);
+            var depth = view.Depth(center);
             var materials = renderer.SharedMaterials;
             var parts = gpu.Parts;
             for (var p = 0; p < parts.Count; p++)
             {
                 var part = parts[p];
                 var material = materials.Length == 0 ? _fallbackMaterial : materials[Math.Min(part.SubMesh, materials.Length - 1)] ?? _fallbackMaterial;
-                if (material.Transparent || material.Color.A < 0.999f)
-                    _seeThrough.Add(new SeeThroughDraw(part.Mesh, transform, material, view.Depth(center), mirrored));
-                else
-                    DrawSurface(part.Mesh, transform, material);
+                var draw = new MeshDraw(part.Mesh, transform, material, depth, mirrored);
+                if (material.Transparent || material.Color.A < 0.999f) _seeThrough.Add(draw);
+                else _opaque.Add(draw);
             }
-            if (mirrored) Rlgl.SetCullFace(CullFront);
-            if (_shaders.HasOutline && FindOutline(renderer.SceneObject) is { } outline) DrawOutline(gpu, transform, outline, mirrored);
+            if (_shaders.HasOutline && FindOutline(renderer.SceneObject) is { } outline) _outlines.Add(new OutlineDraw(gpu, transform, outline, mirrored));
         }
+        // Near to far: under software GL the depth test then skips most hidden pixels before they are shaded.
+        _opaque.Sort(NearestFirst);
+        foreach (var draw in _opaque) DrawSurface(draw);
+        foreach (var draw in _outlines) DrawOutline(draw);
+        _opaque.Clear();
+        _outlines.Clear();
     }
 
-    private void DrawSurface(RlMesh mesh, Matrix4x4 transform, Material material)
+    private void DrawSurface(in MeshDraw draw)
     {
+        var material = draw.Material;
         var texture = material.Texture is { } tex ? _gpu.Texture(tex).Texture.Id : 0u;
-        Raylib.DrawMesh(mesh, _shaders.Surface(ColorConvert.ToRaylib(material.Color), texture, material.Unlit), transform);
+        if (draw.Mirrored) Rlgl.SetCullFace(CullBack);
+        Raylib.DrawMesh(draw.Mesh, _shaders.Surface(ColorConvert.ToRaylib(material.Color), texture, material.Unlit), draw.Transform);
+        if (draw.Mirrored) Rlgl.SetCullFace(CullFront);
     }
 
     // The hull: the mesh pushed outwards with its front faces culled, so only a rim shows around the object.
-    private void DrawOutline(GpuMesh gpu, Matrix4x4 transform, Outline outline, bool mirrored)
+    private void DrawOutline(in OutlineDraw draw)
     {
+        var outline = draw.Outline;
         var slots = outline.SlotColors;
         if (slots is null || slots.Length == 0 || outline.Width <= 0f) return;
-        var color = slots[Math.Clamp(outline.color, 0, slots.Length - 1)];
-        Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
-        var parts = gpu.Parts;
+        var color = ColorConvert.ToRaylib(slots[Math.Clamp(outline.color, 0, slots.Length - 1)]);
+        Rlgl.SetCullFace(draw.Mirrored ? CullFront : CullBack);
+        var parts = draw.Gpu.Parts;
         for (var p = 0; p < parts.Count; p++)
-            Raylib.DrawMesh(parts[p].Mesh, _shaders.Outline(ColorConvert.ToRaylib(color), gpu.Bounds.Center, outline.Width), transform);
+            Raylib.DrawMesh(parts[p].Mesh, _shaders.Outline(color, draw.Gpu.Bounds.Center, outline.Width), draw.Transform);
         Rlgl.SetCullFace(CullFront);
     }
 
@@ -179,12 +190,7 @@ public sealed unsafe class SceneRenderer
         _seeThrough.Sort(FarthestFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var draw in _seeThrough)
-        {
-            if (draw.Mirrored) Rlgl.SetCullFace(CullBack);
-            DrawSurface(draw.Mesh, draw.Transform, draw.Material);
-            if (draw.Mirrored) Rlgl.SetCullFace(CullFront);
-        }
+        foreach (var draw in _seeThrough) DrawSurface(draw);
         Rlgl.EnableDepthMask();
         _seeThrough.Clear();
     }
@@ -205,5 +211,7 @@ public sealed unsafe class SceneRenderer
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private readonly record struct SeeThroughDraw(RlMesh Mesh, Matrix4x4 Transform, Material Material, float Depth, bool Mirrored);
+    private readonly record struct MeshDraw(RlMesh Mesh, Matrix4x4 Transform, Material Material, float Depth, bool Mirrored);
+
+    private readonly record struct OutlineDraw(GpuMesh Gpu, Matrix4x4 Transform, Outline Outline, bool Mirrored);
 }
