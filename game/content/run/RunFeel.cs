@@ -13,6 +13,11 @@ public static class RunFeel
     public const float DistanceToGround = 0.3f;
     public const float JumpPower = 5f;
 
+    /// <summary>Length of a barcode along the road: under the beam for BarcodeLength / MaxSpeed = 1 s.</summary>
+    public const float BarcodeLength = 3.0f;
+    /// <summary>Width of a barcode across the road (the strip's and the marker bar's width).</summary>
+    public const float BarcodeWidth = 1.2f;
+
     /// <summary>Seconds the scanner takes to turn into its scanning pose; the beam casts only after it.</summary>
     public const float ScannerTurnInSeconds = 0.12f;
     public const float ScannerTurnOutSeconds = 0.15f;
