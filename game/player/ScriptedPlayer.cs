@@ -16,6 +16,8 @@ public sealed class ScriptedPlayer
     private bool _looked;
     private PlayerMovement? _player;
     private BarCodeObstacles? _holdingFor;
+    private BarCodeObstacles? _seen;
+    private double _seenAt;
 
     public ScriptedPlayer(DrivenInput input, ScriptedPlayStyle style)
     {
@@ -24,6 +26,8 @@ public sealed class ScriptedPlayer
     }
 
     public ScriptedPlayStyle Style { get; }
+    /// <summary>Careful style: how long after a barcode arrives under the beam the finger goes down.</summary>
+    public float ReactionSeconds { get; init; }
     /// <summary>Presses made so far (over all scenes).</summary>
     public int Presses { get; private set; }
 
@@ -63,11 +67,16 @@ public sealed class ScriptedPlayer
         foreach (var code in _barcodes)
         {
             if (!code.IsAlive || beamZ < NearEdge(code) || beamZ > FarEdge(code)) continue;
-            if (IsListed(code.type) && !IsScanned(code))
+            if (!IsListed(code.type) || IsScanned(code)) return;
+            var now = _scene!.Engine.Clock.Time;
+            if (_seen != code)
             {
-                Press();
-                _holdingFor = code;
+                _seen = code;
+                _seenAt = now;
             }
+            if (now - _seenAt + 1e-6 < ReactionSeconds) return;
+            Press();
+            _holdingFor = code;
             return;
         }
     }

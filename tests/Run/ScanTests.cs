@@ -216,4 +216,17 @@ public class ScanTests
         Assert.True(f.Player.handle.ActiveSelf);
         Assert.Empty(f.Lines("raycast false"));
     }
+
+    [Fact]
+    public void ListedBarcode_WithoutItsRow_StillScores_AndSaysWhichRowIsMissing()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.World.generatedTargetUis.Clear();
+        f.Play();
+        HoldForScan(f);
+        Assert.Equal(4f, f.Player.totalPriceCollected);
+        Assert.Equal(1, f.Line(ObstacleType.watermelon).currentScanCount);
+        Assert.Equal("+4$", f.Display.deductedPriceText.Text);
+        Assert.Contains("The shopping list has no row for 'watermelon': its scanned count 1 is not shown.", f.LogSink.Lines);
+    }
 }
