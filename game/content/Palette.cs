@@ -27,8 +27,8 @@ public static class Palette
     public static readonly Color FilthDark = Color.FromBytes(66, 70, 34);
     public static readonly Color BallWhite = Color.FromBytes(248, 248, 248);
     public static readonly Color BallBlack = Color.FromBytes(28, 28, 30);
-    public static readonly Color MelonRind = Color.FromBytes(40, 130, 50);
-    public static readonly Color MelonStripe = Color.FromBytes(24, 90, 34);
+    public static readonly Color MelonRind = Color.FromBytes(120, 190, 80);
+    public static readonly Color MelonStripe = Color.FromBytes(20, 80, 30);
     public static readonly Color MelonFlesh = Color.FromBytes(235, 70, 80);
 
     public static readonly Color Road = Color.FromBytes(205, 210, 220);

@@ -44,6 +44,13 @@ public class AuthoredLevelTests
         Assert.Equal(total + total / 5, items.Count);
         Assert.All(items, i => Assert.Equal(8, i.SceneObject.Layer));
         Assert.All(items, i => Assert.False(i.GetComponent<BoxCollider>()!.IsTrigger));
+        var barcodeMask = LayerMask.GetMask("barcode");
+        foreach (var item in items)
+        {
+            var above = item.Transform.Position + new Vector3(0f, 3f, 0f);
+            Assert.True(scene.Physics.Raycast(above, -Vector3.UnitY, out var hit, 10f, barcodeMask), $"a beam from above finds the {item.type} barcode");
+            Assert.Same(item.SceneObject, hit.Collider.SceneObject);
+        }
 
         var wall = world.lastBlock.wallTransform;
         Assert.Equal(100, wall.Find("Wall-Parent")!.ChildCount);

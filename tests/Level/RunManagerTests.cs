@@ -59,4 +59,13 @@ public class RunManagerTests
         Assert.Same(player.Transform, level.Run.playerInstance);
         Assert.Equal(6, level.LogSink.Lines.Count(l => l == line));
     }
+
+    [Fact]
+    public void GameOver_SceneNamedGameOverRegistered_LoadsIt()
+    {
+        using var level = LevelFixture.Start(LevelFixture.Bands(LevelFixture.Band(0, 0, 0)));
+        level.Engine.Scenes.Register("GameOver", _ => { });
+        level.Run.GameOver();
+        Assert.Equal("GameOver", level.Engine.ActiveScene!.Name);
+    }
 }

@@ -12,8 +12,8 @@ public static class FilthItems
                 Part(model, "Leg", Primitives.Box(new Vector3(0.3f, 0.025f, 0.03f)), Palette.RoachDark,
                     new Vector3(0.2f * side, 0.06f, -0.12f + 0.16f * pair), new Vector3(0f, (pair - 1) * 30f * side, -20f * side));
         foreach (var side in new[] { -1f, 1f })
-            Part(model, "Antenna", Primitives.Box(new Vector3(0.015f, 0.015f, 0.35f)), Palette.RoachDark,
-                new Vector3(0.07f * side, 0.16f, -0.55f), new Vector3(-15f, 20f * side, 0f));
+            Part(model, "Antenna", Primitives.Box(new Vector3(0.015f, 0.015f, 0.25f)), Palette.RoachDark,
+                new Vector3(0.07f * side, 0.16f, -0.5f), new Vector3(-15f, 20f * side, 0f));
     }
 
     public static void Filth(Transform model)

@@ -26,10 +26,10 @@ public static class FoodItems
     public static void Watermelon(Transform model)
     {
         var melon = new Vector3(0f, 0.42f, 0f);
-        Part(model, "Rind", Primitives.Sphere(0.5f, 10, 7), Palette.MelonRind, melon, scale: new Vector3(0.85f, 0.85f, 1.1f));
+        Part(model, "Rind", Primitives.Sphere(0.5f, 10, 6), Palette.MelonRind, melon, scale: new Vector3(0.85f, 0.85f, 1.1f));
         // Dark stripes: thin, slightly larger ellipsoids poking out of the rind along its length.
-        for (var i = -1; i <= 1; i++)
+        foreach (var angle in new[] { -60f, -20f, 20f, 60f })
             Part(model, "Stripe", Primitives.Sphere(0.5f, 6, 4), Palette.MelonStripe, melon,
-                new Vector3(0f, 0f, 40f * i), new Vector3(0.16f, 0.87f, 1.12f));
+                new Vector3(0f, 0f, angle), new Vector3(0.24f, 0.93f, 1.15f));
     }
 }

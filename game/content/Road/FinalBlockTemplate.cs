@@ -13,6 +13,7 @@ public static class FinalBlockTemplate
     {
         var root = new SceneObject("FinalBlock");
         RoadBlocks.Floor(root.Transform, Palette.Road);
+        RoadBlocks.Shelves(root.Transform);
 
         // Centre the 10-block wall on the road: the wall code shifts it by −1.13 and blocks grow towards +x.
         var anchorX = -(WallBlockSize * (WallColumns - 1) / 2f + WallOffsetX);
