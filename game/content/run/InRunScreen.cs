@@ -48,8 +48,8 @@ public static class InRunScreen
     private static TextLabel Badge(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Color valueColour)
     {
         var badge = RunUi.Panel(parent, name, anchor, position, new Vector2(470f, 190f), RunPalette.HudPanel).Transform;
-        RunUi.Text(badge, "Caption", caption, 40f, RunPalette.HudCaption, Top, new Vector2(0f, 40f), new Vector2(430f, 50f));
-        return RunUi.Text(badge, "Value", "", 92f, valueColour, Bottom, new Vector2(0f, -70f), new Vector2(430f, 100f));
+        RunUi.Text(badge, "Caption", caption, 40f, RunPalette.HudCaption, Top, new Vector2(0f, 22f), new Vector2(430f, 50f));
+        return RunUi.Text(badge, "Value", "", 92f, valueColour, Bottom, new Vector2(0f, -18f), new Vector2(430f, 100f));
     }
 
     private static (SceneObject Panel, Transform Rows) ShoppingPanel(Transform screen)

@@ -23,11 +23,11 @@ public static class RunFeel
     public const float ScannerTurnOutSeconds = 0.15f;
 
     /// <summary>The camera's absolute height.</summary>
-    public const float CameraYOffset = 5.0f;
+    public const float CameraYOffset = 6.5f;
     /// <summary>How far the camera stays behind the body.</summary>
-    public const float CameraZOffset = 6.0f;
+    public const float CameraZOffset = 7.5f;
     /// <summary>Looking down at the road ahead, turned slightly from its x = 2 post toward the item row.</summary>
-    public const float CameraPitch = 30f;
+    public const float CameraPitch = 32f;
     public const float CameraYaw = -8f;
     public const float CameraFieldOfView = 60f;
 }
