@@ -80,6 +80,8 @@ public partial class PlayerMovement : Component
             line.SetPosition(i, initialLinePos[i] + new Vector3(0f, 0f, newZ));
     }
 
-    protected override void OnCollisionEnter(Collision collision) =>
-        Log.Error("collision name" + collision.SceneObject.Name);
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (Log.Enabled) Log.Error("collision name" + collision.SceneObject.Name);
+    }
 }
