@@ -65,8 +65,8 @@ public partial class MeshCreator
         mesh.Vertices = vertices;
         mesh.Uv = s_quadUv;
         mesh.SetTriangles(s_quadTriangles, 0);
-        meshObject.GetComponent<MeshFilter>()!.SharedMesh = mesh;
-
+        // A strip object destroyed meanwhile takes no mesh and gets no growth.
+        if (meshObject.GetComponent<MeshFilter>() is { } filter) filter.SharedMesh = mesh;
         if (!meshObject.IsAlive) return;
         drageEndPos = code.sliderEndPos.Position.Z;
         var tweens = player.Scene!.Tweens;
