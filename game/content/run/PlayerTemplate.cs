@@ -17,13 +17,18 @@ public static class PlayerTemplate
     public const float BeamZ = 0.65f;
     /// <summary>Height of the barcode plates' top, where the beam line ends.</summary>
     public const float BarcodeTop = RoadTop + 0.05f;
-    /// <summary>The scanner's tip in its scanning pose; the ray is cast from 0.2 to its left, so it lands on x = 0.</summary>
-    public static readonly Vector3 HandlePosition = new(0.2f, RoadTop + 0.83f, BeamZ);
     /// <summary>Half the width of the beam's fan where it meets the barcode.</summary>
     public const float BeamHalfWidth = 0.6f;
 
     private static readonly Vector3 HandInBody = new(-0.95f, 1.15f, 0.45f);
     private static readonly Vector3 RightShoulder = new(-0.32f, 1.35f, 0f);
+    /// <summary>Where the scanner's window ends up, from the hand, once the scanner has turned down.</summary>
+    private static readonly Vector3 WindowFromHandWhileScanning = new(0f, -0.32f, 0.12f);
+    /// <summary>The scanner's window in its scanning pose, relative to the root: where the beam starts.</summary>
+    private static readonly Vector3 ScanWindow = new Vector3(BodyX, RoadTop, 0f) + HandInBody + WindowFromHandWhileScanning;
+
+    /// <summary>Over the scanner's window, at the beam's z; the ray is cast 0.2 to its left, so it lands on x = 0.</summary>
+    public static readonly Vector3 HandlePosition = new(0.2f, ScanWindow.Y, BeamZ);
 
     public static SceneObject Build()
     {
@@ -73,11 +78,10 @@ public static class PlayerTemplate
         line.UseWorldSpace = true;
         line.Width = 0.035f;
         line.Color = RunPalette.Beam;
-        var tip = new Vector3(BodyX + HandInBody.X, RoadTop + HandInBody.Y - 0.32f, HandInBody.Z + 0.12f);
         line.SetPositions(new[]
         {
             new Vector3(-BeamHalfWidth, BarcodeTop, BeamZ),
-            tip,
+            ScanWindow,
             new Vector3(BeamHalfWidth, BarcodeTop, BeamZ),
         });
         return line;
