@@ -229,4 +229,57 @@ public class ScanTests
         Assert.Equal("+4$", f.Display.deductedPriceText.Text);
         Assert.Contains("The shopping list has no row for 'watermelon': its scanned count 1 is not shown.", f.LogSink.Lines);
     }
+
+    [Theory]
+    [InlineData(-0.5f, true)]
+    [InlineData(0.75f, false)]
+    public void BeamRay_LandsLeftOfTheHandle_OnlyABarcodeUnderThatPointIsScanned(float itemX, bool scanned)
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        var item = f.Barcodes[0].Transform.Parent!;
+        item.Position = new Vector3(itemX, item.Position.Y, item.Position.Z);
+        var half = RunFeel.BarcodeWidth / 2f;
+        var handleX = f.Player.handle.Transform.Position.X;
+        // The plate covers the handle or the ray's point, never both.
+        Assert.Equal(!scanned, MathF.Abs(handleX - itemX) < half);
+        Assert.Equal(scanned, MathF.Abs(handleX - 0.2f - itemX) < half);
+
+        f.Play();
+        HoldForScan(f);
+        Assert.Equal(scanned ? 4f : 0f, f.Player.totalPriceCollected);
+        Assert.Equal(scanned, f.Player.handle.ActiveSelf);
+        if (scanned) Assert.Equal(itemX, f.Player.handleObject.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void Beam_OverBareRoad_ShowsTheLineHidesTheHandleAndLogsNothing()
+    {
+        using var f = RunFixture.Start(new[] { (ObstacleType.watermelon, 1) }, new[] { (ObstacleType.watermelon, 4f, 40f) });
+        f.Play();
+        var lines = f.LogSink.Lines.Count;
+        f.Input.Press();
+        f.Seconds(1f);
+        Assert.True(f.Player.line.Enabled);
+        Assert.False(f.Player.handle.ActiveSelf);
+        Assert.False(f.Player.IsBarCodeUnder);
+        Assert.Null(f.Player.meshCreator);
+        Assert.Equal(lines, f.LogSink.Lines.Count);
+    }
+
+    [Fact]
+    public void Beam_OverABarcodeLayerColliderWithoutItsBarcode_SaysSoOnceAndReadsItAsRoad()
+    {
+        using var f = RunFixture.Start(new[] { (ObstacleType.watermelon, 1) }, Array.Empty<(ObstacleType, float, float)>());
+        var plate = f.Scene.CreateObject("Bare plate");
+        plate.Layer = CollisionLayers.NameToLayer(GameTags.BarcodeLayer);
+        plate.Transform.LocalPosition = new Vector3(0f, PlayerTemplate.RoadTop, f.BeamZ);
+        plate.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.1f, 1f);
+        f.Play();
+        f.Input.Press();
+        f.Seconds(1f);
+        Assert.Null(f.Player.meshCreator);
+        Assert.False(f.Player.IsBarCodeUnder);
+        Assert.False(f.Player.handle.ActiveSelf);
+        Assert.Single(f.LogSink.Lines, l => l.Contains("'Bare plate' is on the \"barcode\" layer but carries no BarCodeObstacles"));
+    }
 }
