@@ -69,7 +69,11 @@ public sealed class GameWiring : IDisposable
     private void RegisterScenes()
     {
         if (Options.Autoplay)
-            DesktopLog.Line("--autoplay: no scripted player in this build yet; the pointer stays with you");
+        {
+            var finger = new DrivenInput();
+            Engine.InputSource = finger;
+            BeforeFrame = new Autoplay(finger).BeforeFrame;
+        }
         if (Options.Scene == SceneChoice.Test)
         {
             TestScene.Register(Engine);
