@@ -1,0 +1,308 @@
+using System.Reflection;
+using System.Numerics;
+
+namespace ScanLane.Platform;
+
+/// <summary>
+/// Plays named states (clips) on its object and the objects below it. Triggers fire transitions to states; a state may
+/// chain to a next one when its clip ends; clip events call public parameterless methods on this object's components.
+/// Advances in its per-frame update; one layer.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly List<AnimatorState> _states = new();
+    private readonly List<Transition> _transitions = new();
+    private readonly List<int> _triggers = new();
+    private readonly List<object?> _targets = new();
+    private AnimatorState? _current;
+    private float _time;
+    private float _eventsFrom;
+    private bool _eventsIncludeFrom;
+    private bool _endHandled;
+    private int _playVersion;
+
+    /// <summary>State played when the animator first runs; null leaves it idle until a trigger or <see cref="Play"/>.</summary>
+    public string? DefaultState { get; set; }
+    public string? CurrentState => _current?.Name;
+    /// <summary>Seconds into the current state's clip.</summary>
+    public float StateTime => _time;
+    public IReadOnlyList<AnimatorState> States => _states;
+
+    /// <summary>The stable id of a parameter name (32-bit FNV-1a over its characters).</summary>
+    public static int StringToHash(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var hash = 2166136261u;
+        foreach (var ch in name)
+        {
+            hash ^= ch;
+            hash *= 16777619u;
+        }
+        return unchecked((int)hash);
+    }
+
+    public AnimatorState AddState(AnimatorState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (FindState(state.Name) is not null) throw new InvalidOperationException($"Animator on '{SceneObject?.Name}' already has a state \"{state.Name}\".");
+        _states.Add(state);
+        return state;
+    }
+
+    public AnimatorState AddState(string name, AnimationClip clip, string? nextState = null) =>
+        AddState(new AnimatorState(name, clip) { NextState = nextState });
+
+    /// <summary>When <paramref name="trigger"/> is set, go to <paramref name="toState"/> (from any state, or only from <paramref name="fromState"/>).</summary>
+    public void AddTransition(string trigger, string toState, string? fromState = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(trigger);
+        ArgumentException.ThrowIfNullOrWhiteSpace(toState);
+        _transitions.Add(new Transition(StringToHash(trigger), toState, fromState));
+    }
+
+    /// <summary>Sets a trigger; it stays set until a transition uses it.</summary>
+    public void SetTrigger(int id)
+    {
+        if (!_triggers.Contains(id)) _triggers.Add(id);
+    }
+
+    public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+
+    public void ResetTrigger(int id) => _triggers.Remove(id);
+
+    /// <summary>Plays <paramref name="stateName"/> from <paramref name="normalizedTime"/> (0 = its beginning). Only layer 0 exists; -1 means it too.</summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    {
+        if (layer > 0) Log.Error($"Animator on '{SceneObject?.Name}' has one layer; layer {layer} treated as 0.");
+        var state = FindState(stateName);
+        if (state is null)
+        {
+            Log.Error($"Animator on '{SceneObject?.Name}' has no state \"{stateName}\".");
+            return;
+        }
+        Enter(state, Math.Clamp(float.IsFinite(normalizedTime) ? normalizedTime : 0f, 0f, 1f));
+    }
+
+    protected internal override void Awake()
+    {
+        if (_current is not null) ResolveTargets(_current.Clip);
+    }
+
+    protected internal override void Start()
+    {
+        if (_current is null && DefaultState is not null) Play(DefaultState);
+    }
+
+    protected internal override void Update()
+    {
+        TakeTransition();
+        if (_current is not null) Advance(Time.DeltaTime);
+    }
+
+    /// <summary>Moves the current state on by <paramref name="dt"/> seconds: pose, then events, then the chained state.</summary>
+    internal void Advance(float dt)
+    {
+        var state = _current!;
+        var length = state.Clip.Length;
+        var version = _playVersion;
+        _time += dt * state.Speed;
+
+        if (state.Loop && length > 0f)
+        {
+            while (_time >= length)
+            {
+                if (!FireEvents(state.Clip, length, version)) return;
+                _time -= length;
+                _eventsFrom = 0f;
+                _eventsIncludeFrom = true;
+            }
+            Sample(state.Clip, _time);
+            FireEvents(state.Clip, _time, version);
+            return;
+        }
+
+        var ended = _time >= length;
+        if (ended) _time = length;
+        Sample(state.Clip, _time);
+        if (!FireEvents(state.Clip, _time, version)) return;
+        if (!ended || _endHandled) return;
+        _endHandled = true;
+        if (state.NextState is { } next) Play(next);
+    }
+
+    private void TakeTransition()
+    {
+        if (_triggers.Count == 0) return;
+        foreach (var t in _transitions)
+        {
+            if (t.From is not null && t.From != _current?.Name) continue;
+            var index = _triggers.IndexOf(t.Trigger);
+            if (index < 0) continue;
+            _triggers.RemoveAt(index);
+            Play(t.To);
+            return;
+        }
+    }
+
+    private void Enter(AnimatorState state, float normalizedTime)
+    {
+        _current = state;
+        _time = normalizedTime * state.Clip.Length;
+        _eventsFrom = _time;
+        _eventsIncludeFrom = true;
+        _endHandled = false;
+        _playVersion++;
+        ResolveTargets(state.Clip);
+        Sample(state.Clip, _time);
+    }
+
+    /// <summary>Fires the events due up to <paramref name="until"/>; false when an event replaced the state or ended this animator.</summary>
+    private bool FireEvents(AnimationClip clip, float until, int version)
+    {
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var due = _eventsIncludeFrom ? e.Time >= _eventsFrom : e.Time > _eventsFrom;
+            if (!due || e.Time > until) continue;
+            CallEvent(clip, e.MethodName);
+            if (!IsAlive || _playVersion != version) return false;
+        }
+        _eventsFrom = until;
+        _eventsIncludeFrom = false;
+        return true;
+    }
+
+    private void CallEvent(AnimationClip clip, string methodName)
+    {
+        var components = SceneObject.Components;
+        var receivers = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsAlive) continue;
+            var method = AnimationEventMethods.Find(c.GetType(), methodName);
+            if (method is null) continue;
+            receivers++;
+            try { method.Invoke(c, null); }
+            catch (TargetInvocationException e) when (e.InnerException is not null && Scene?.Engine.RethrowExceptions != true)
+            {
+                Log.Error($"Animation event {methodName} of clip '{clip.Name}' on '{SceneObject.Name}' failed: {e.InnerException.GetType().Name}: {e.InnerException.Message}");
+            }
+        }
+        if (receivers == 0)
+            Log.Error($"Animation event {methodName} of clip '{clip.Name}' on '{SceneObject.Name}' has no receiver: no component there has a public method {methodName}() without parameters.");
+    }
+
+    private void ResolveTargets(AnimationClip clip)
+    {
+        _targets.Clear();
+        foreach (var track in clip.Tracks)
+        {
+            var target = FindTarget(track);
+            if (target is null)
+                Log.Error($"Animator on '{SceneObject.Name}': clip '{clip.Name}' drives {track.Property} of \"{track.Path}\", which was not found.");
+            _targets.Add(target);
+        }
+    }
+
+    private object? FindTarget(AnimationTrack track)
+    {
+        var transform = Transform;
+        if (track.Path.Length > 0)
+            foreach (var part in track.Path.Split('/'))
+            {
+                transform = transform.Find(part);
+                if (transform is null) return null;
+            }
+        return track.Property switch
+        {
+            TrackProperty.Alpha => transform.SceneObject.GetComponent<IAlpha>(),
+            TrackProperty.ColorR or TrackProperty.ColorG or TrackProperty.ColorB => transform.SceneObject.GetComponent<ITinted>(),
+            _ => transform,
+        };
+    }
+
+    private void Sample(AnimationClip clip, float time)
+    {
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count && i < _targets.Count; i++)
+        {
+            var target = _targets[i];
+            if (target is null) continue;
+            var track = tracks[i];
+            var x = track.X.Evaluate(time);
+            switch (track.Property)
+            {
+                case TrackProperty.PositionX or TrackProperty.PositionY or TrackProperty.PositionZ:
+                {
+                    var t = (Transform)target;
+                    t.LocalPosition = WithAxis(t.LocalPosition, track.Property - TrackProperty.PositionX, x);
+                    break;
+                }
+                case TrackProperty.LocalPosition:
+                {
+                    var t = (Transform)target;
+                    t.LocalPosition = Keyed(t.LocalPosition, track, time, x);
+                    break;
+                }
+                case TrackProperty.LocalEuler:
+                    ((Transform)target).LocalEulerAngles = new Vector3(x, track.Y?.Evaluate(time) ?? 0f, track.Z?.Evaluate(time) ?? 0f);
+                    break;
+                case TrackProperty.ScaleX or TrackProperty.ScaleY or TrackProperty.ScaleZ:
+                {
+                    var t = (Transform)target;
+                    t.LocalScale = WithAxis(t.LocalScale, track.Property - TrackProperty.ScaleX, x);
+                    break;
+                }
+                case TrackProperty.LocalScale:
+                {
+                    var t = (Transform)target;
+                    t.LocalScale = Keyed(t.LocalScale, track, time, x);
+                    break;
+                }
+                case TrackProperty.Alpha:
+                    ((IAlpha)target).Alpha = x;
+                    break;
+                case TrackProperty.ColorR:
+                {
+                    var g = (ITinted)target;
+                    g.Color = g.Color with { R = x };
+                    break;
+                }
+                case TrackProperty.ColorG:
+                {
+                    var g = (ITinted)target;
+                    g.Color = g.Color with { G = x };
+                    break;
+                }
+                case TrackProperty.ColorB:
+                {
+                    var g = (ITinted)target;
+                    g.Color = g.Color with { B = x };
+                    break;
+                }
+            }
+        }
+    }
+
+    private static Vector3 WithAxis(Vector3 v, int axis, float value)
+    {
+        if (axis == 0) v.X = value;
+        else if (axis == 1) v.Y = value;
+        else v.Z = value;
+        return v;
+    }
+
+    private static Vector3 Keyed(Vector3 current, AnimationTrack track, float time, float x) =>
+        new(x, track.Y?.Evaluate(time) ?? current.Y, track.Z?.Evaluate(time) ?? current.Z);
+
+    private AnimatorState? FindState(string name)
+    {
+        foreach (var s in _states)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    private readonly record struct Transition(int Trigger, string To, string? From);
+}

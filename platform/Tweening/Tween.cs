@@ -1,0 +1,96 @@
+namespace ScanLane.Platform;
+
+/// <summary>
+/// Something played over time by a <see cref="TweenRunner"/>: a value tween or a <see cref="Sequence"/>.
+/// Playing is seeking: each frame the tween is placed at its elapsed time, so a restart is a seek to 0.
+/// A finished tween stays valid (it can be restarted) until it is killed. Set-up calls are in <see cref="TweenSetup"/>.
+/// </summary>
+public abstract class Tween
+{
+    private const float EndTolerance = 1e-5f;
+
+    internal Action? StartCallback;
+    internal Action? UpdateCallback;
+    internal Action? CompleteCallback;
+    internal SceneObject? Link;
+    internal TweenRunner? Runner;
+    internal Sequence? Parent;
+    internal bool InRunner;
+    internal float Elapsed;
+    internal bool Started;
+    internal bool Completed;
+    internal bool Killed;
+    /// <summary>Bumped by every restart, so a loop can tell that a callback restarted the tween.</summary>
+    internal int PlayVersion;
+
+    public Ease Ease { get; internal set; } = TweenSettings.DefaultEase;
+    /// <summary>Seconds from start to end.</summary>
+    public abstract float Duration { get; }
+    /// <summary>False once killed; a finished tween is still active and can be restarted.</summary>
+    public bool IsActive => !Killed;
+    /// <summary>Running now: not killed, not finished, not paused.</summary>
+    public bool IsPlaying => !Killed && !Completed && !IsPaused;
+    public bool IsComplete => Completed;
+    public bool IsPaused { get; private set; }
+    /// <summary>Seconds played since the last (re)start.</summary>
+    public float ElapsedTime => Elapsed;
+
+    /// <summary>Stops the tween for good. With <paramref name="complete"/> it first jumps to its end and runs its completion callback.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (Killed) return;
+        if (complete && !Completed)
+        {
+            Elapsed = Duration;
+            Seek(Duration);
+            Completed = true;
+            Fire(CompleteCallback);
+        }
+        Killed = true;
+    }
+
+    /// <summary>Replays from the beginning (start values as first captured); its start callback runs again.</summary>
+    public void Restart()
+    {
+        if (Killed) return;
+        Rewind();
+        Elapsed = 0f;
+        IsPaused = false;
+        PlayVersion++;
+        if (Parent is null && !InRunner) Runner?.Track(this);
+    }
+
+    public void Pause() => IsPaused = true;
+
+    public void Play()
+    {
+        IsPaused = false;
+        if (!Killed && !Completed && Parent is null && !InRunner) Runner?.Track(this);
+    }
+
+    /// <summary>Places the tween at <paramref name="time"/> seconds (0..Duration) of its timeline.</summary>
+    internal abstract void Seek(float time);
+
+    /// <summary>Back to the state before its first start, values included when they were captured.</summary>
+    internal virtual void Rewind()
+    {
+        Started = false;
+        Completed = false;
+    }
+
+    internal bool LinkDead => Link is { IsAlive: false };
+
+    internal bool ReachedEnd(float time) => time >= Duration - EndTolerance;
+
+    /// <summary>Runs a callback; a throwing callback is logged and its tween killed so it cannot fail every frame.</summary>
+    internal void Fire(Action? callback)
+    {
+        if (callback is null) return;
+        try { callback(); }
+        catch (Exception e)
+        {
+            Log.Error($"Tween callback failed: {e.GetType().Name}: {e.Message}");
+            Kill();
+        }
+    }
+}
