@@ -85,7 +85,7 @@ public partial class UiManager : Component
         StartScreen.ScreenObject?.SetActive(false);
         GamePlayScreen.ScreenObject?.SetActive(true);
         GameManager.Instance!.currentGameState = GameStat.PLAYING;
-        UIManager.instance?.ShopScreenOnOff(true);
+        if (UIManager.instance is { IsAlive: true } display) display.ShopScreenOnOff(true);
     }
 
     /// <summary>The win routine; the in-run display starts it once the shopping panel has finished.</summary>
