@@ -37,6 +37,8 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
+    /// <summary>The scene's active renderers, lights and cameras, for the drawing backend.</summary>
+    public RenderRegistry Rendering { get; } = new();
     /// <summary>Every live object of the scene, roots and children, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 

@@ -1,11 +1,127 @@
+using System.Numerics;
+
 namespace ScanLane.Platform;
 
-/// <summary>A scene's UI: routes the pointer to buttons before the components see it.</summary>
+/// <summary>
+/// A scene's UI: its enabled canvases in draw order, and the pointer routing that runs before the components
+/// see the frame's input. Only screen-space canvases receive the pointer.
+/// </summary>
 public sealed class UiSystem
 {
     private readonly Scene _scene;
+    private readonly List<Canvas> _canvases = new();
+    private Button? _pressed;
 
     internal UiSystem(Scene scene) => _scene = scene;
 
-    internal void RoutePointer(InputState input) { }
+    /// <summary>Enabled canvases, back to front: by sort order, then by when they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return _canvases;
+        }
+    }
+
+    /// <summary>The button a press is held on, if any.</summary>
+    public Button? PressedButton => _pressed is { IsAlive: true } ? _pressed : null;
+
+    /// <summary>
+    /// Appends the active, enabled graphics of <paramref name="canvas"/> in draw order: depth first in sibling
+    /// order, a parent before its children. Nested canvases are left to their own turn.
+    /// </summary>
+    public void CollectGraphics(Canvas canvas, List<Graphic> into)
+    {
+        if (canvas.IsActiveAndEnabled) Collect(canvas.SceneObject, canvas.SceneObject, into);
+    }
+
+    /// <summary>
+    /// The top-most thing under <paramref name="point"/> (canvas units) that takes a press: a button, or a graphic
+    /// that blocks the pointer; null when the point is over no UI.
+    /// </summary>
+    public Component? HitTest(Vector2 point)
+    {
+        SortCanvases();
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (canvas.Mode != CanvasMode.ScreenSpace || !canvas.IsActiveAndEnabled) continue;
+            var hit = HitInHierarchy(canvas.SceneObject, canvas.SceneObject, point);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    internal void Add(Canvas canvas) => _canvases.Add(canvas);
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void RoutePointer(InputState input)
+    {
+        var frame = input.Raw;
+        if (frame.Down)
+        {
+            var hit = HitTest(frame.Position);
+            _pressed = hit as Button;
+            if (hit is not null) input.PressTakenByUi = true;
+        }
+        if (frame.Up)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed is { Interactable: true } && pressed.IsActiveAndEnabled && ReferenceEquals(HitTest(frame.Position), pressed))
+                pressed.Click();
+        }
+    }
+
+    private static void Collect(SceneObject obj, SceneObject root, List<Graphic> into)
+    {
+        if (!obj.ActiveInHierarchy || !obj.IsAlive) return;
+        if (obj != root && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) into.Add(g);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, root, into);
+    }
+
+    // Reverse of the draw order: later siblings and children first, since they are drawn on top.
+    private static Component? HitInHierarchy(SceneObject obj, SceneObject root, Vector2 point)
+    {
+        if (!obj.ActiveInHierarchy || !obj.IsAlive) return null;
+        if (obj != root && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return null;
+        var t = obj.Transform;
+        for (var i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = HitInHierarchy(t.GetChild(i).SceneObject, root, point);
+            if (hit is not null) return hit;
+        }
+        Component? taker = null;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button { IsActiveAndEnabled: true } button) { taker = button; break; }
+            if (taker is null && components[i] is Graphic { IsActiveAndEnabled: true, BlocksPointer: true } g) taker = g;
+        }
+        if (taker is null) return null;
+        RectTransform.Resolve(obj, out var rect, out _);
+        return rect.Contains(point) ? taker : null;
+    }
+
+    // Insertion sort: stable, allocation-free, and linear when the order has not changed.
+    private void SortCanvases()
+    {
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
 }

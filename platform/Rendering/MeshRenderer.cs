@@ -1,0 +1,67 @@
+using System.Runtime.CompilerServices;
+
+namespace ScanLane.Platform;
+
+/// <summary>Draws the object's <see cref="MeshFilter"/> mesh, sub-mesh i with material slot i.</summary>
+public sealed class MeshRenderer : Component
+{
+    // Keyed by identity rather than a field, so a copied renderer (fields copied shallowly) never
+    // mistakes its template's private material for its own.
+    private static readonly ConditionalWeakTable<MeshRenderer, Material> s_ownMaterials = new();
+
+    private Material[] _sharedMaterials = Array.Empty<Material>();
+    private MeshFilter? _filter;
+
+    /// <summary>One material per sub-mesh; shared with everything else that uses them.</summary>
+    public Material[] SharedMaterials
+    {
+        get => _sharedMaterials;
+        set => _sharedMaterials = value ?? Array.Empty<Material>();
+    }
+
+    /// <summary>The first slot's material, shared; setting it makes the renderer one slot.</summary>
+    public Material? SharedMaterial
+    {
+        get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
+        set => _sharedMaterials = value is null ? Array.Empty<Material>() : new[] { value };
+    }
+
+    /// <summary>
+    /// This renderer's own copy of the first slot's material, made on first access and returned from then on,
+    /// so changing it leaves every other renderer alone. With no material, a plain white one is made.
+    /// </summary>
+    public Material Material
+    {
+        get
+        {
+            if (s_ownMaterials.TryGetValue(this, out var own) && _sharedMaterials.Length > 0 && ReferenceEquals(_sharedMaterials[0], own))
+                return own;
+            var copy = SharedMaterial?.Clone() ?? new Material();
+            // A fresh array: the old one may be shared with a template or other renderers.
+            var slots = _sharedMaterials.Length == 0 ? new Material[1] : (Material[])_sharedMaterials.Clone();
+            slots[0] = copy;
+            _sharedMaterials = slots;
+            s_ownMaterials.AddOrUpdate(this, copy);
+            return copy;
+        }
+        set
+        {
+            SharedMaterial = value;
+            if (value is not null) s_ownMaterials.AddOrUpdate(this, value);
+        }
+    }
+
+    /// <summary>The mesh filter on the same object, looked up once.</summary>
+    public MeshFilter? Filter
+    {
+        get
+        {
+            if (_filter is null || !_filter.IsAlive || _filter.SceneObject != SceneObject) _filter = GetComponent<MeshFilter>();
+            return _filter;
+        }
+    }
+
+    protected internal override void OnEnable() => Scene?.Rendering.Add(this);
+
+    protected internal override void OnDisable() => Scene?.Rendering.Remove(this);
+}

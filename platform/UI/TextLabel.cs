@@ -1,0 +1,11 @@
+namespace ScanLane.Platform;
+
+/// <summary>A line (or lines, split at '\n') of text in its rectangle.</summary>
+public sealed class TextLabel : Graphic
+{
+    public string Text = "";
+    /// <summary>Height of a line in canvas units, before the element's scale.</summary>
+    public float FontSize = 48f;
+    public TextAlign Alignment = TextAlign.Center;
+    public bool Bold;
+}
