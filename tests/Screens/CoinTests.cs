@@ -31,6 +31,7 @@ public class ScoreManagerTests
 {
     private static (Engine Engine, ScoreManager Score) Load(StoredSettings settings)
     {
+        GameInstances.Reset();
         var engine = new Engine(settings) { RethrowExceptions = true };
         engine.Scenes.Register("coins", s => s.CreateObject("Score").AddComponent<ScoreManager>());
         engine.Scenes.Load(0);

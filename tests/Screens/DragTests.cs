@@ -127,6 +127,7 @@ public class DragTests
         var spin = turn.AddComponent<TweenAnimation>();
         spin.Duration = 0.5f;
         spin.Amount = 90f;
+        steer.PlayerRotateanimation = spin;
         f.Run(1);
 
         steer.DoRoundRotate();

@@ -167,7 +167,8 @@ public class ScreenFlowTests
         var f = new ScreenFixture(variant: StartButton.SLIDE);
         var button = f.StartButtonObject.Transform;
 
-        f.Run(20);
+        // The pulse began in the fixture's first frame.
+        f.Run(19);
         Assert.Equal(1.2f, button.LocalScale.X, 3);
         f.Run(20);
         Assert.Equal(1f, button.LocalScale.X, 3);

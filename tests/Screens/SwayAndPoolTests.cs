@@ -9,6 +9,7 @@ public class SwayAndPoolTests
 
     private static Engine Load(Action<Scene> build)
     {
+        GameInstances.Reset();
         var engine = new Engine { RethrowExceptions = true };
         engine.Scenes.Register("fixture", build);
         engine.Scenes.Load(0);
@@ -49,6 +50,7 @@ public class SwayAndPoolTests
         var engine = Load(s =>
         {
             world = s.CreateObject("World").AddComponent<WorldManager>();
+            WorldManager.instance = world;
             pool = s.CreateObject("Pool").AddComponent<PoolManager>();
         });
         Assert.Same(pool, PoolManager.instance);
@@ -76,7 +78,9 @@ public class SwayAndPoolTests
         Assert.True(copy.ActiveSelf);
         Assert.Equal(Vector3.One, copy.Transform.Position);
 
+        var before = pool;
         engine.Scenes.ReloadActive();
-        Assert.NotSame(pool, PoolManager.instance);
+        Assert.NotSame(before, PoolManager.instance);
+        Assert.Same(pool, PoolManager.instance);
     }
 }
