@@ -1,0 +1,48 @@
+using static UiElements;
+
+/// <summary>
+/// The screens of a level scene: the controller with its coin, haptics and slide-start companions, and the five
+/// screens on one canvas above the in-run display. The level scene builder calls <see cref="Build"/>.
+/// </summary>
+public static class ScreensContent
+{
+    /// <summary>Above the in-run display's canvas.</summary>
+    public const int CanvasSortOrder = 20;
+    public const float RestartSceneDelay = 1.0f;
+
+    public static ScreenSet Build(Scene scene, StartButton startVariant)
+    {
+        var managers = scene.CreateObject("ScreenManagers");
+        var ui = managers.AddComponent<UiManager>();
+        managers.AddComponent<ScoreManager>();
+        managers.AddComponent<HapticManager>();
+        managers.AddComponent<UIButtonsManager>();
+        var slideInput = managers.AddComponent<InputManager>();
+        ui.currentStartButton = startVariant;
+        ui.RestartSceneDelay = RestartSceneDelay;
+
+        var canvasObject = scene.CreateObject("ScreensCanvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = CanvasSortOrder;
+        var shownLevel = scene.Engine.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, 0) + 1;
+
+        ui.GamePlayScreen = GamePlay(scene, canvasObject.Transform, out var content);
+        ui.StartScreen = StartScreenContent.Build(scene, canvasObject.Transform, ui, slideInput, shownLevel);
+        ui.GameWinScreen = EndScreensContent.BuildWin(scene, canvasObject.Transform, ui);
+        ui.GameOverScreen = EndScreensContent.BuildGameOver(scene, canvasObject.Transform, ui);
+        ui.SettingScreen = EndScreensContent.BuildSettings(scene, canvasObject.Transform, ui);
+        ui.WinParticleObject = WinParticles.Build(scene);
+        return new ScreenSet(ui, canvasObject, content);
+    }
+
+    /// <summary>The in-run screen: hidden until the hand-over; the in-run display hangs its parts under Content.</summary>
+    private static UIScreenClass GamePlay(Scene scene, Transform canvas, out Transform content)
+    {
+        var root = Group(scene, "GamePlayScreen", canvas);
+        content = Group(scene, "Content", root.Transform).Transform;
+        var animator = root.AddComponent<Animator>();
+        ScreenAnimations.AddGamePlayStates(animator, "Content");
+        root.SetActive(false);
+        return new UIScreenClass { About = "In-run", ScreenObject = root, ScreenAnimatior = animator, EndDelay = 0.5f };
+    }
+}
