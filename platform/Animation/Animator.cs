@@ -105,6 +105,8 @@ public sealed class Animator : Component
         var state = _current!;
         var length = state.Clip.Length;
         var version = _playVersion;
+        // A finished clip holds its last pose without rewriting it, so tweens and code may move those objects afterwards.
+        if (_endHandled && !state.Loop) return;
         _time += dt * state.Speed;
 
         if (state.Loop && length > 0f)

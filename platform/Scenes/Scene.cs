@@ -23,7 +23,7 @@ public sealed class Scene
         BuildIndex = buildIndex;
         Routines = new RoutineScheduler(engine.Clock);
         Physics = new PhysicsWorld(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(engine);
         Ui = new UiSystem(this);
     }
 

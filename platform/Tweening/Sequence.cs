@@ -8,7 +8,8 @@ public sealed class Sequence : Tween
     private readonly List<Entry> _entries = new();
     private float _duration;
 
-    internal Sequence() { }
+    /// <summary>A sequence's own timeline is linear unless eased explicitly; its children keep their own eases.</summary>
+    internal Sequence() => Ease = Ease.Linear;
 
     public override float Duration => _duration;
     public int ChildCount => _entries.Count;
@@ -16,7 +17,7 @@ public sealed class Sequence : Tween
     /// <summary>Places <paramref name="tween"/> after everything already in the sequence.</summary>
     public Sequence Append(Tween tween) => Insert(_duration, tween);
 
-    /// <summary>Places <paramref name="tween"/> to start <paramref name="atTime"/> seconds into the sequence.</summary>
+    /// <summary>Places <paramref name="tween"/> to start <paramref name="atTime"/> seconds into the sequence; its duration is read now.</summary>
     public Sequence Insert(float atTime, Tween tween)
     {
         ArgumentNullException.ThrowIfNull(tween);
@@ -35,6 +36,8 @@ public sealed class Sequence : Tween
 
     internal override void Seek(float time)
     {
+        if (Ease != Ease.Linear && _duration > 0f)
+            time = Math.Clamp(Easing.Evaluate(Ease, time / _duration) * _duration, 0f, _duration);
         var version = PlayVersion;
         for (var i = 0; i < _entries.Count; i++)
         {

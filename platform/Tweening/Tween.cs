@@ -87,7 +87,7 @@ public abstract class Tween
     {
         if (callback is null) return;
         try { callback(); }
-        catch (Exception e)
+        catch (Exception e) when (Runner is not { RethrowExceptions: true })
         {
             Log.Error($"Tween callback failed: {e.GetType().Name}: {e.Message}");
             Kill();

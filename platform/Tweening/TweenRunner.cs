@@ -14,6 +14,12 @@ public sealed class TweenRunner
     private static readonly Func<Color, Color, float, Color> s_lerpColor = Color.Lerp;
 
     private readonly List<Tween> _tweens = new();
+    private readonly Engine? _engine;
+
+    public TweenRunner(Engine? engine = null) => _engine = engine;
+
+    /// <summary>Whether a throwing callback propagates (the engine's test switch) instead of being logged.</summary>
+    internal bool RethrowExceptions => _engine?.RethrowExceptions ?? false;
 
     /// <summary>Root tweens held for playing (finished and killed ones leave at the end of the frame).</summary>
     public int Count => _tweens.Count;

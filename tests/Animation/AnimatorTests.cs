@@ -1,0 +1,207 @@
+using ScanLane.Tests.Tweening;
+
+namespace ScanLane.Tests.Animation;
+
+/// <summary>Counts the animation events it receives (the method names a clip would call).</summary>
+public sealed class EventRecorder : Component
+{
+    public int RotationCompleted;
+    public int PanelCompleted;
+
+    public void OnCompleteRotationScanner() => RotationCompleted++;
+    public void OnCompleteAnimation() => PanelCompleted++;
+}
+
+public class AnimatorTests
+{
+    private static readonly int Invert = Animator.StringToHash("invert");
+    private static readonly int Exvert = Animator.StringToHash("exvert");
+
+    /// <summary>A scanner: "Idle", "TurnIn" (turns the child "Handle" 90° about x over 0.3 s, event at its end), "TurnOut".</summary>
+    private static SceneObject ScannerTemplate()
+    {
+        var root = new SceneObject("Scanner");
+        new SceneObject("Handle").Transform.SetParent(root.Transform, false);
+        root.AddComponent<EventRecorder>();
+        var animator = root.AddComponent<Animator>();
+        var turnIn = new AnimationClip("TurnIn")
+            .AddTrack("Handle", TrackProperty.LocalEuler, AnimationCurve.Linear(0f, 0f, 0.3f, 90f))
+            .AddEvent(0.3f, nameof(EventRecorder.OnCompleteRotationScanner));
+        var turnOut = new AnimationClip("TurnOut").AddTrack("Handle", TrackProperty.LocalEuler, AnimationCurve.Linear(0f, 90f, 0.3f, 0f));
+        animator.AddState("Idle", new AnimationClip("Idle"));
+        animator.AddState("TurnIn", turnIn);
+        animator.AddState("TurnOut", turnOut, nextState: "Idle");
+        animator.AddTransition("invert", "TurnIn");
+        animator.AddTransition("exvert", "TurnOut");
+        animator.DefaultState = "Idle";
+        return root;
+    }
+
+    private static float PitchDegrees(Transform t)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, t.LocalRotation);
+        return MathF.Atan2(up.Z, up.Y) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void StringToHash_SameNameSameId_DifferentNamesDiffer()
+    {
+        Assert.Equal(Animator.StringToHash("invert"), Invert);
+        Assert.NotEqual(Invert, Exvert);
+        Assert.Equal(unchecked((int)2166136261u), Animator.StringToHash(""));
+    }
+
+    [Fact]
+    public void Trigger_PlaysItsStateAndEventFiresOnceAtClipEnd()
+    {
+        var h = new EngineHarness();
+        var scanner = h.Scene.Instantiate(ScannerTemplate());
+        var animator = scanner.GetComponent<Animator>()!;
+        var recorder = scanner.GetComponent<EventRecorder>()!;
+        var handle = scanner.Transform.Find("Handle")!;
+        h.Run(2);
+        Assert.Equal("Idle", animator.CurrentState);
+
+        animator.SetTrigger(Invert);
+        h.Run(9);
+        Assert.Equal("TurnIn", animator.CurrentState);
+        Assert.Equal(0, recorder.RotationCompleted);
+        Assert.InRange(PitchDegrees(handle), 20f, 89f);
+
+        h.Run(60);
+        Assert.Equal(1, recorder.RotationCompleted);
+        Assert.Equal(90f, PitchDegrees(handle), 2);
+    }
+
+    [Fact]
+    public void Event_FrameJumpsPastTheEnd_FiresExactlyOnce()
+    {
+        var h = new EngineHarness();
+        var scanner = h.Scene.Instantiate(ScannerTemplate());
+        var animator = scanner.GetComponent<Animator>()!;
+        h.Run(1);
+        animator.Play("TurnIn");
+        h.Run(5, 0.333f);
+        Assert.Equal(1, scanner.GetComponent<EventRecorder>()!.RotationCompleted);
+    }
+
+    [Fact]
+    public void Play_NamedState_RestartsFromItsBeginningAndEventFiresAgain()
+    {
+        var h = new EngineHarness();
+        var scanner = h.Scene.Instantiate(ScannerTemplate());
+        var animator = scanner.GetComponent<Animator>()!;
+        var recorder = scanner.GetComponent<EventRecorder>()!;
+        animator.Play("TurnIn");
+        h.Run(30);
+        animator.Play("TurnIn");
+        Assert.Equal(0f, animator.StateTime);
+        Assert.Equal(0f, PitchDegrees(scanner.Transform.Find("Handle")!), 3);
+        h.Run(30);
+        Assert.Equal(2, recorder.RotationCompleted);
+    }
+
+    [Fact]
+    public void State_WithNextState_ChainsWhenItsClipEnds()
+    {
+        var h = new EngineHarness();
+        var scanner = h.Scene.Instantiate(ScannerTemplate());
+        var animator = scanner.GetComponent<Animator>()!;
+        animator.SetTrigger("exvert");
+        h.Run(10);
+        Assert.Equal("TurnOut", animator.CurrentState);
+        h.Run(30);
+        Assert.Equal("Idle", animator.CurrentState);
+    }
+
+    [Fact]
+    public void Event_OnCopies_CallsOnlyTheCopyThatPlays()
+    {
+        var h = new EngineHarness();
+        var template = ScannerTemplate();
+        var first = h.Scene.Instantiate(template);
+        var second = h.Scene.Instantiate(template);
+        first.GetComponent<Animator>()!.SetTrigger(Invert);
+        h.Run(60);
+        Assert.Equal(1, first.GetComponent<EventRecorder>()!.RotationCompleted);
+        Assert.Equal(0, second.GetComponent<EventRecorder>()!.RotationCompleted);
+        Assert.Equal(0, template.GetComponent<EventRecorder>()!.RotationCompleted);
+        Assert.Equal("Idle", second.GetComponent<Animator>()!.CurrentState);
+    }
+
+    [Fact]
+    public void Trigger_WithoutTransitionFromCurrentState_WaitsUntilOneApplies()
+    {
+        var h = new EngineHarness();
+        var o = h.Scene.CreateObject("Panel");
+        var animator = o.AddComponent<Animator>();
+        animator.AddState("Closed", new AnimationClip());
+        animator.AddState("Open", new AnimationClip());
+        animator.AddTransition("start", "Open", fromState: "Closed");
+        animator.SetTrigger("start");
+        h.Run(3);
+        Assert.Null(animator.CurrentState);
+        animator.Play("Closed");
+        h.Run(1);
+        Assert.Equal("Open", animator.CurrentState);
+    }
+
+    [Fact]
+    public void Tracks_DriveAlphaColourPositionAndScaleOfChildren()
+    {
+        var h = new EngineHarness();
+        var panel = h.Scene.CreateObject("Panel");
+        var text = h.Scene.CreateObject("Title", panel.Transform);
+        var graphic = text.AddComponent<FakeGraphic>();
+        var animator = panel.AddComponent<Animator>();
+        var clip = new AnimationClip("Show")
+            .AddTrack("Title", TrackProperty.Alpha, AnimationCurve.Linear(0f, 0f, 1f, 1f))
+            .AddTrack("Title", TrackProperty.ColorR, AnimationCurve.Linear(0f, 1f, 1f, 0f))
+            .AddTrack("Title", TrackProperty.PositionY, AnimationCurve.Linear(0f, 0f, 1f, 10f))
+            .AddTrack("", TrackProperty.LocalScale, AnimationCurve.Linear(0f, 1f, 1f, 2f), AnimationCurve.Linear(0f, 1f, 1f, 3f));
+        animator.AddState("Show", clip);
+        animator.Play("Show");
+        h.Run(2, 0.25f);
+        Assert.Equal(0.5f, graphic.Alpha, 4);
+        Assert.Equal(0.5f, graphic.Color.R, 4);
+        Assert.Equal(5f, text.Transform.LocalPosition.Y, 4);
+        Assert.Equal(new Vector3(1.5f, 2f, 1f), panel.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void LoopingState_FiresItsEventOncePerCycle()
+    {
+        var h = new EngineHarness();
+        var o = h.Scene.CreateObject("Loop");
+        var recorder = o.AddComponent<EventRecorder>();
+        var animator = o.AddComponent<Animator>();
+        var clip = new AnimationClip("Tick") { Length = 0.5f }.AddEvent(0.5f, nameof(EventRecorder.OnCompleteAnimation));
+        animator.AddState(new AnimatorState("Tick", clip) { Loop = true });
+        animator.Play("Tick");
+        h.Run(150);
+        Assert.Equal(5, recorder.PanelCompleted);
+    }
+
+    [Fact]
+    public void FinishedClip_HoldsItsPose_WithoutOverwritingLaterChanges()
+    {
+        var h = new EngineHarness();
+        var o = h.Scene.CreateObject("Screen");
+        var animator = o.AddComponent<Animator>();
+        animator.AddState("GameWinOn", new AnimationClip().AddTrack("", TrackProperty.LocalScale, AnimationCurve.Linear(0f, 0f, 0.2f, 1f)));
+        animator.Play("GameWinOn");
+        h.Run(20);
+        Assert.Equal(Vector3.One, o.Transform.LocalScale);
+        h.Tweens.Scale(o.Transform, new Vector3(1.2f), 0.5f);
+        h.Run(40);
+        Assert.Equal(1.2f, o.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void AddState_DuplicateName_Throws()
+    {
+        var animator = new SceneObject("A").AddComponent<Animator>();
+        animator.AddState("S", new AnimationClip());
+        Assert.Throws<InvalidOperationException>(() => animator.AddState("S", new AnimationClip()));
+    }
+}

@@ -1,0 +1,158 @@
+namespace ScanLane.Tests.Tweening;
+
+public class SequenceTests
+{
+    [Fact]
+    public void Sequence_AppendAndInsertAtZero_RunTogetherAndLastTheLonger()
+    {
+        var h = new EngineHarness();
+        var v1 = Vector3.Zero;
+        var v2 = Vector3.Zero;
+        var seq = h.Tweens.Sequence()
+            .Append(h.Tweens.To(() => v1, v => v1 = v, new Vector3(0, 0, 2), 0.5f))
+            .Insert(0f, h.Tweens.To(() => v2, v => v2 = v, new Vector3(0, 0, 4), 0.8f));
+        Assert.Equal(0.8f, seq.Duration);
+        h.Run(1, 0.25f);
+        Assert.Equal(1.5f, v1.Z, 4);
+        Assert.True(v2.Z > 0f);
+    }
+
+    [Fact]
+    public void Sequence_GrowthPattern_CallbacksInOrder()
+    {
+        var h = new EngineHarness();
+        var a = Vector3.Zero;
+        var b = Vector3.Zero;
+        var log = new List<string>();
+        h.Tweens.Sequence()
+            .Append(h.Tweens.To(() => a, v => a = v, new Vector3(0, 0, 1), 0.5f))
+            .Insert(0f, h.Tweens.To(() => b, v => b = v, new Vector3(0, 0, 1), 0.5f))
+            .OnStart(() => log.Add("start"))
+            .OnUpdate(() => log.Add($"update {a.Z:0.####}"))
+            .OnComplete(() => log.Add($"complete {a.Z}/{b.Z}"));
+        h.Run(8, 0.125f);
+        Assert.Equal(new[] { "start", "update 0.4375", "update 0.75", "update 0.9375", "update 1", "complete 1/1" }, log);
+    }
+
+    [Fact]
+    public void Sequence_KilledMidway_NoCompletionAndChildrenFreeze()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var completed = 0;
+        var seq = h.Tweens.Sequence()
+            .Append(h.Tweens.To(() => value, v => value = v, 1f, 0.5f).OnComplete(() => completed++))
+            .OnComplete(() => completed++);
+        h.Run(10);
+        seq.Kill();
+        var frozen = value;
+        h.Run(60);
+        Assert.Equal(0, completed);
+        Assert.Equal(frozen, value);
+    }
+
+    [Fact]
+    public void Sequence_AppendedChildrenPlayOneAfterAnother()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        h.Tweens.Sequence()
+            .Append(h.Tweens.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(h.Tweens.To(() => value, v => value = v, 3f, 0.5f).SetEase(Ease.Linear));
+        h.Run(1, 0.25f);
+        Assert.Equal(0.5f, value, 4);
+        h.Run(2, 0.25f);
+        Assert.Equal(2f, value, 4);
+    }
+
+    [Fact]
+    public void Pulse_RestartOnComplete_CyclesEverySecondWithoutDrift()
+    {
+        var h = new EngineHarness();
+        var button = h.Scene.CreateObject("StartButton");
+        var completions = new List<double>();
+        var peaks = new List<float>();
+        Sequence? pulse = null;
+        pulse = h.Tweens.Sequence()
+            .Append(h.Tweens.Scale(button.Transform, new Vector3(1.2f), 0.5f))
+            .Append(h.Tweens.Scale(button.Transform, Vector3.One, 0.5f))
+            .OnComplete(() => { completions.Add(h.Time); pulse!.Restart(); });
+
+        for (var frame = 1; frame <= 600; frame++)
+        {
+            h.Run(1);
+            if (frame % 60 == 30) peaks.Add(button.Transform.LocalScale.X);
+        }
+
+        Assert.Equal(10, completions.Count);
+        for (var k = 0; k < completions.Count; k++)
+            Assert.InRange(completions[k] - (k + 1) * 1.0, -1e-3, 1.0 / 60 + 1e-3);
+        Assert.All(peaks, p => Assert.Equal(1.2f, p, 2));
+        Assert.Equal(1f, button.Transform.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void Sequence_RestartMidway_RestoresEarliestStartValues()
+    {
+        var h = new EngineHarness();
+        var value = 1f;
+        var seq = h.Tweens.Sequence()
+            .Append(h.Tweens.To(() => value, v => value = v, 2f, 0.5f))
+            .Append(h.Tweens.To(() => value, v => value = v, 5f, 0.5f));
+        h.Run(3, 0.25f);
+        seq.Restart();
+        Assert.Equal(1f, value);
+    }
+
+    [Fact]
+    public void StatusPopUp_RiseAndFadeTogether_CompleteAfterOneSecond()
+    {
+        var h = new EngineHarness();
+        var holder = h.Scene.CreateObject("StatusCanvas");
+        var text = h.Scene.CreateObject("StatusText").AddComponent<FakeGraphic>();
+        text.Alpha = 0f;
+        double? completedAt = null;
+        h.Tweens.Sequence()
+            .Append(h.Tweens.MoveY(holder.Transform, 5f, 1f))
+            .Insert(0f, h.Tweens.Fade(text, 1f, 1f))
+            .OnComplete(() => { completedAt = h.Time; text.Color = Color.Green.WithAlpha(0f); });
+        h.Run(30);
+        Assert.Equal(0.75f, holder.Transform.Position.Y / 5f, 2);
+        Assert.Equal(0.75f, text.Alpha, 2);
+        h.Run(31);
+        Assert.Equal(1.0, completedAt!.Value, 2);
+        Assert.Equal(5f, holder.Transform.Position.Y);
+        Assert.Equal(0f, text.Alpha);
+    }
+
+    [Fact]
+    public void Sequence_OwnTimeline_LinearByDefaultAndEasedOnRequest()
+    {
+        var h = new EngineHarness();
+        float plain = 0, eased = 0;
+        var first = h.Tweens.Sequence().Append(h.Tweens.To(() => plain, v => plain = v, 1f, 1f).SetEase(Ease.Linear));
+        h.Tweens.Sequence().Append(h.Tweens.To(() => eased, v => eased = v, 1f, 1f).SetEase(Ease.Linear)).SetEase(Ease.InQuad);
+        h.Run(2, 0.25f);
+        Assert.Equal(Ease.Linear, first.Ease);
+        Assert.Equal(0.5f, plain, 4);
+        Assert.Equal(0.25f, eased, 4);
+    }
+
+    [Theory]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    public void Insert_BadTime_Throws(float at)
+    {
+        var h = new EngineHarness();
+        Assert.Throws<ArgumentOutOfRangeException>(() => h.Tweens.Sequence().Insert(at, h.Tweens.To(() => 0f, _ => { }, 1f, 1f)));
+    }
+
+    [Fact]
+    public void Insert_TweenAlreadyInASequence_Throws()
+    {
+        var h = new EngineHarness();
+        var child = h.Tweens.To(() => 0f, _ => { }, 1f, 1f);
+        h.Tweens.Sequence().Append(child);
+        Assert.Throws<InvalidOperationException>(() => h.Tweens.Sequence().Append(child));
+    }
+}

@@ -1,0 +1,63 @@
+namespace ScanLane.Tests.Tweening;
+
+public class TweenAnimationTests
+{
+    private static float YawDegrees(Transform t)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, t.LocalRotation);
+        return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void Spin_Restart_PlaysFromItsBeginningOverItsDuration()
+    {
+        var h = new EngineHarness();
+        var spin = h.Scene.CreateObject("TurnBody").AddComponent<TweenAnimation>();
+        spin.Amount = 90f;
+        spin.Duration = 1f;
+        spin.Restart();
+        h.Run(1, 0.25f);
+        Assert.Equal(22.5f, YawDegrees(spin.Transform), 2);
+
+        spin.Restart();
+        Assert.Equal(0f, YawDegrees(spin.Transform), 3);
+        h.Run(2, 0.25f);
+        Assert.Equal(45f, YawDegrees(spin.Transform), 2);
+        h.Run(3, 0.25f);
+        Assert.Equal(90f, YawDegrees(spin.Transform), 2);
+        Assert.False(spin.IsPlaying);
+    }
+
+    [Fact]
+    public void Spin_OnCopiesOfATemplate_PlaysEachCopyAlone()
+    {
+        var h = new EngineHarness();
+        var template = new SceneObject("Body");
+        var authored = template.AddComponent<TweenAnimation>();
+        authored.Amount = 90f;
+        var first = h.Scene.Instantiate(template).GetComponent<TweenAnimation>()!;
+        var second = h.Scene.Instantiate(template).GetComponent<TweenAnimation>()!;
+        first.Restart();
+        h.Run(2, 0.25f);
+        Assert.Equal(45f, YawDegrees(first.Transform), 2);
+        Assert.Equal(0f, YawDegrees(second.Transform), 3);
+        Assert.Equal(1f, second.Duration);
+    }
+
+    [Fact]
+    public void ScalePunch_ReturnsToAuthoredScale()
+    {
+        var h = new EngineHarness();
+        var o = h.Scene.CreateObject("Coin");
+        o.Transform.LocalScale = new Vector3(2f);
+        var punch = o.AddComponent<TweenAnimation>();
+        punch.Kind = TweenAnimationKind.ScalePunch;
+        punch.Amount = 0.5f;
+        punch.Duration = 0.5f;
+        punch.Restart();
+        h.Run(1, 0.25f);
+        Assert.Equal(3f, o.Transform.LocalScale.X, 4);
+        h.Run(1, 0.25f);
+        Assert.Equal(2f, o.Transform.LocalScale.X, 4);
+    }
+}

@@ -1,0 +1,214 @@
+namespace ScanLane.Tests.Tweening;
+
+public class TweenTests
+{
+    [Fact]
+    public void ValueTween_DefaultEase_PassesOutQuadAtQuarterPoints()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        h.Tweens.To(() => value, v => value = v, 1f, 0.5f);
+        var seen = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            h.Run(1, 0.125f);
+            seen.Add(value);
+        }
+        Assert.Equal(new[] { 0.4375f, 0.75f, 0.9375f, 1f }, seen.ToArray());
+    }
+
+    [Fact]
+    public void ValueTween_StartValue_ReadWhenItStartsNotWhenCreated()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var tween = h.Tweens.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear);
+        value = 6f;
+        h.Run(2, 0.25f);
+        Assert.Equal(8f, value, 4);
+        Assert.Equal(10f, tween.End);
+    }
+
+    [Fact]
+    public void Kill_WithoutComplete_StopsWithoutCompletionCallback()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var completed = 0;
+        var tween = h.Tweens.To(() => value, v => value = v, 1f, 0.5f).OnComplete(() => completed++);
+        h.Run(10);
+        var atKill = value;
+        tween.Kill();
+        h.Run(60);
+        Assert.Equal(0, completed);
+        Assert.Equal(atKill, value);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, h.Tweens.Count);
+    }
+
+    [Fact]
+    public void Kill_WithComplete_JumpsToEndAndCompletesOnce()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var completed = 0;
+        var tween = h.Tweens.To(() => value, v => value = v, 1f, 0.5f).OnComplete(() => completed++);
+        h.Run(3);
+        tween.Kill(complete: true);
+        tween.Kill(complete: true);
+        h.Run(60);
+        Assert.Equal(1f, value);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void Restart_AfterCompletion_ReplaysFromCapturedStart()
+    {
+        var h = new EngineHarness();
+        var value = 2f;
+        var started = 0;
+        var completed = 0;
+        var tween = h.Tweens.To(() => value, v => value = v, 4f, 0.5f).SetEase(Ease.Linear)
+            .OnStart(() => started++).OnComplete(() => completed++);
+        h.Run(2, 0.25f);
+        Assert.Equal(4f, value);
+        Assert.False(tween.IsPlaying);
+
+        tween.Restart();
+        Assert.Equal(2f, value);
+        h.Run(1, 0.25f);
+        Assert.Equal(3f, value, 4);
+        h.Run(1, 0.25f);
+        Assert.Equal((2, 2), (started, completed));
+    }
+
+    [Fact]
+    public void Restart_Midway_SeeksBackToStart()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var tween = h.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        h.Run(2, 0.3f);
+        tween.Restart();
+        Assert.Equal(0f, value);
+        h.Run(1, 0.2f);
+        Assert.Equal(0.2f, value, 4);
+    }
+
+    [Fact]
+    public void Tween_LinkedObjectDestroyed_KilledQuietly()
+    {
+        var h = new EngineHarness();
+        var target = h.Scene.CreateObject("StatusCanvas");
+        var callbacks = 0;
+        var tween = h.Tweens.MoveY(target.Transform, 5f, 1f).OnUpdate(() => callbacks++).OnComplete(() => callbacks++);
+        h.Run(5);
+        var before = callbacks;
+        target.Destroy();
+        h.Run(120);
+        Assert.Equal(before, callbacks);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, h.Tweens.Count);
+    }
+
+    [Fact]
+    public void Sequence_ChildLinkedObjectDestroyed_RestOfSequencePlays()
+    {
+        var h = new EngineHarness();
+        var doomed = h.Scene.CreateObject("Doomed");
+        var value = 0f;
+        var completed = 0;
+        var seq = h.Tweens.Sequence()
+            .Append(h.Tweens.Scale(doomed.Transform, Vector3.One * 2f, 1f))
+            .Insert(0f, h.Tweens.To(() => value, v => value = v, 1f, 1f))
+            .OnComplete(() => completed++);
+        h.Run(10);
+        doomed.Destroy();
+        h.Run(60);
+        Assert.Equal(1f, value);
+        Assert.Equal(1, completed);
+        Assert.False(seq.IsPlaying);
+    }
+
+    [Fact]
+    public void MoveY_WithSnapping_SetsWholeUnitsAndKeepsXZ()
+    {
+        var h = new EngineHarness();
+        var o = h.Scene.CreateObject("Holder");
+        o.Transform.Position = new Vector3(1.5f, 0f, -2f);
+        h.Tweens.MoveY(o.Transform, 10f, 1f, snapping: true).SetEase(Ease.Linear);
+        h.Run(1, 0.33f);
+        Assert.Equal(new Vector3(1.5f, 3f, -2f), o.Transform.Position);
+    }
+
+    [Fact]
+    public void Callbacks_CreatingAndKillingTweens_AreSafe()
+    {
+        var h = new EngineHarness();
+        float a = 0, b = 0, c = 0;
+        Tween? made = null;
+        Tween? victim = null;
+        h.Tweens.To(() => a, v => a = v, 1f, 1f).OnUpdate(() =>
+        {
+            victim!.Kill();
+            made ??= h.Tweens.To(() => c, v => c = v, 1f, 0.1f);
+        });
+        victim = h.Tweens.To(() => b, v => b = v, 1f, 1f);
+        h.Run(1);
+        Assert.Equal(0f, b);
+        Assert.Equal(0f, c);
+        h.Run(10);
+        Assert.Equal(1f, c);
+        Assert.Equal(0f, b);
+        Assert.True(a > 0f);
+    }
+
+    [Fact]
+    public void KillAll_FromACallback_StopsEverythingWithoutError()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var completions = 0;
+        h.Tweens.To(() => value, v => value = v, 1f, 1f).OnUpdate(() => h.Tweens.KillAll());
+        h.Tweens.To(() => value, v => value = v, 1f, 0.01f).OnComplete(() => completions++);
+        h.Run(5);
+        Assert.Equal(0, completions);
+        Assert.Equal(0, h.Tweens.Count);
+    }
+
+    [Fact]
+    public void SceneReload_KillsTweensOfTheOldScene()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var tween = h.Tweens.To(() => value, v => value = v, 1f, 1f);
+        h.Run(2);
+        h.Engine.Scenes.ReloadActive();
+        h.Run(60);
+        Assert.False(tween.IsActive);
+        Assert.True(value < 1f);
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void To_BadDuration_Throws(float duration)
+    {
+        var h = new EngineHarness();
+        Assert.Throws<ArgumentOutOfRangeException>(() => h.Tweens.To(() => 0f, _ => { }, 1f, duration));
+    }
+
+    [Fact]
+    public void ValueTween_ColorAndVector2_Interpolate()
+    {
+        var h = new EngineHarness();
+        var color = Color.Black;
+        var point = Vector2.Zero;
+        h.Tweens.To(() => color, v => color = v, Color.White, 1f).SetEase(Ease.Linear);
+        h.Tweens.To(() => point, v => point = v, new Vector2(2, 4), 1f).SetEase(Ease.Linear);
+        h.Run(1, 0.25f);
+        Assert.Equal(0.25f, color.R, 5);
+        Assert.Equal(new Vector2(0.5f, 1f), point);
+    }
+}
