@@ -1,8 +1,99 @@
+using System.Numerics;
+
 namespace ScanLane.Platform;
 
-/// <summary>Base of the collider shapes.</summary>
+/// <summary>
+/// Base of the collider shapes. A collider takes part in its scene's physics while it is enabled on an active object;
+/// its world shape follows its object's transform (rotation and scale included).
+/// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>A trigger reports overlaps and never blocks.</summary>
+    private int _seenTransformVersion = int.MinValue;
+    private bool _shapeDirty = true;
+    private Bounds _worldBounds;
+    private int _seenBodyGeneration = -1;
+    private int _seenTransformVersionForBody = int.MinValue;
+    private Rigidbody? _body;
+
+    /// <summary>A trigger reports overlaps and never blocks; rays skip it unless asked.</summary>
     public bool IsTrigger;
+
+    /// <summary>World-space axis-aligned box around the shape.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            RefreshShape();
+            return _worldBounds;
+        }
+    }
+
+    /// <summary>The rigid body on this object or its nearest ancestor that has one.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            var world = Scene?.Physics;
+            if (world is null) return FindBody();
+            RefreshBody(world.BodyGeneration);
+            return _body;
+        }
+    }
+
+    // World bookkeeping: valid only while the world's slot holds this collider (copies carry stale values).
+    internal int Slot = -1;
+    internal int ProxyId;
+    internal int LastMovedStep;
+    internal bool InStaticSet;
+    /// <summary>Counts shape recomputations, so the world sees a move even when someone else refreshed first.</summary>
+    internal int ShapeStamp;
+    internal int IndexedStamp;
+
+    protected internal sealed override void OnEnable() => Scene?.Physics.Register(this);
+
+    protected internal sealed override void OnDisable() => Scene?.Physics.Unregister(this);
+
+    /// <summary>Call from a shape property setter.</summary>
+    private protected void MarkShapeDirty() => _shapeDirty = true;
+
+    /// <summary>Recomputes the world shape when the transform or the shape changed.</summary>
+    internal bool RefreshShape()
+    {
+        var version = Transform.Version;
+        if (!_shapeDirty && version == _seenTransformVersion) return false;
+        _shapeDirty = false;
+        _seenTransformVersion = version;
+        _worldBounds = ComputeWorldShape(Transform.LocalToWorld);
+        ShapeStamp++;
+        return true;
+    }
+
+    internal Rigidbody? RefreshBody(int bodyGeneration)
+    {
+        if (bodyGeneration != _seenBodyGeneration || Transform.Version != _seenTransformVersionForBody)
+        {
+            _seenBodyGeneration = bodyGeneration;
+            _seenTransformVersionForBody = Transform.Version;
+            _body = FindBody();
+        }
+        return _body;
+    }
+
+    internal Bounds CachedBounds => _worldBounds;
+
+    /// <summary>Stores the world shape for <paramref name="localToWorld"/> and returns its bounds.</summary>
+    private protected abstract Bounds ComputeWorldShape(Matrix4x4 localToWorld);
+
+    /// <summary>Entry distance of a unit-direction ray; a ray starting inside the shape does not hit it.</summary>
+    internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
+
+    private Rigidbody? FindBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var body = t.SceneObject.GetComponent<Rigidbody>();
+            if (body is not null) return body;
+        }
+        return null;
+    }
 }

@@ -1,13 +1,271 @@
+using System.Numerics;
+
 namespace ScanLane.Platform;
 
-/// <summary>A scene's colliders and bodies; stepped by the engine at the fixed interval.</summary>
+/// <summary>
+/// A scene's colliders and bodies; stepped by the engine at the fixed interval. Each step integrates the awake,
+/// non-kinematic bodies, then finds the overlapping collider pairs that involve a body and raises trigger-enter
+/// (either side a trigger) or collision-enter once per pair that was not overlapping in the previous step.
+/// Colliders without a body that stay still sit in a z-sorted broadphase; the rest are tested directly.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Steps a moved collider without a body waits, unmoved, before it rejoins the still set.</summary>
+    private const int StillStepsBeforeStatic = 25;
+
     private readonly Scene _scene;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _moving = new();
+    private readonly List<Collider> _bodyColliders = new();
+    private readonly ZSortedColliders _still = new();
+    private readonly List<(Collider A, Collider B)> _entered = new();
+    private HashSet<long> _overlapping = new();
+    private HashSet<long> _previous = new();
+    private bool _stillDirty;
+    private int _step;
+    private int _nextProxyId;
 
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
-    internal void Step(float dt) { }
+    public static Vector3 Gravity => new(0f, -9.81f, 0f);
 
-    internal void Clear() { }
+    /// <summary>Registered colliders (enabled, on active objects).</summary>
+    public int ColliderCount => _colliders.Count;
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Bumped when a body joins or leaves, so colliders look their body up again.</summary>
+    internal int BodyGeneration { get; private set; }
+
+    /// <summary>
+    /// The nearest collider on <paramref name="mask"/> met by the ray within <paramref name="maxDistance"/>.
+    /// Triggers count only with <paramref name="hitTriggers"/>. A ray starting inside a collider does not hit that
+    /// collider; a zero or non-finite direction, or a non-positive distance, hits nothing.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask mask, bool hitTriggers = false)
+    {
+        hit = default;
+        var lengthSquared = direction.LengthSquared();
+        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !(maxDistance > 0) || !IsFinite(origin)) return false;
+        var dir = direction / MathF.Sqrt(lengthSquared);
+        Sync();
+
+        var endZ = float.IsPositiveInfinity(maxDistance)
+            ? (dir.Z > 0 ? float.PositiveInfinity : dir.Z < 0 ? float.NegativeInfinity : origin.Z)
+            : origin.Z + dir.Z * maxDistance;
+        _still.Range(MathF.Min(origin.Z, endZ), MathF.Max(origin.Z, endZ), out var start, out var end);
+
+        var best = maxDistance;
+        Collider? bestCollider = null;
+        var bestNormal = Vector3.Zero;
+        for (var i = start; i < end; i++) TryRay(_still[i], origin, dir, mask, hitTriggers, ref best, ref bestCollider, ref bestNormal);
+        foreach (var c in _still.Wide) TryRay(c, origin, dir, mask, hitTriggers, ref best, ref bestCollider, ref bestNormal);
+        foreach (var c in _moving) TryRay(c, origin, dir, mask, hitTriggers, ref best, ref bestCollider, ref bestNormal);
+        if (bestCollider is null) return false;
+
+        hit = new RaycastHit { Point = origin + dir * best, Normal = bestNormal, Distance = best, Collider = bestCollider };
+        return true;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (IsRegistered(c)) return;
+        c.Slot = _colliders.Count;
+        c.ProxyId = ++_nextProxyId;
+        _colliders.Add(c);
+        c.RefreshShape();
+        c.IndexedStamp = c.ShapeStamp;
+        c.LastMovedStep = _step - StillStepsBeforeStatic - 1;
+        c.InStaticSet = false;
+        _moving.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!IsRegistered(c)) return;
+        var last = _colliders[^1];
+        _colliders[c.Slot] = last;
+        last.Slot = c.Slot;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.Slot = -1;
+        if (c.InStaticSet) _stillDirty = true;
+        c.InStaticSet = false;
+        _moving.Remove(c);
+        _bodyColliders.Remove(c);
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.Slot >= 0 && body.Slot < _bodies.Count && _bodies[body.Slot] == body) return;
+        body.Slot = _bodies.Count;
+        _bodies.Add(body);
+        BodyGeneration++;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (body.Slot < 0 || body.Slot >= _bodies.Count || _bodies[body.Slot] != body) return;
+        var last = _bodies[^1];
+        _bodies[body.Slot] = last;
+        last.Slot = body.Slot;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        body.Slot = -1;
+        BodyGeneration++;
+    }
+
+    internal void Step(float dt)
+    {
+        _step++;
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, Gravity);
+        Sync();
+        FindOverlaps();
+        (_previous, _overlapping) = (_overlapping, _previous);
+        _overlapping.Clear();
+        NotifyEntered();
+    }
+
+    internal void Clear()
+    {
+        foreach (var c in _colliders) c.Slot = -1;
+        foreach (var b in _bodies) b.Slot = -1;
+        _colliders.Clear();
+        _bodies.Clear();
+        _moving.Clear();
+        _bodyColliders.Clear();
+        _still.Clear();
+        _entered.Clear();
+        _overlapping.Clear();
+        _previous.Clear();
+        _stillDirty = false;
+        BodyGeneration++;
+    }
+
+    /// <summary>Brings every collider's world shape, body and broadphase membership up to date.</summary>
+    private void Sync()
+    {
+        _moving.Clear();
+        _bodyColliders.Clear();
+        var generation = BodyGeneration;
+        foreach (var c in _colliders)
+        {
+            var body = c.RefreshBody(generation);
+            c.RefreshShape();
+            if (c.ShapeStamp != c.IndexedStamp)
+            {
+                c.IndexedStamp = c.ShapeStamp;
+                c.LastMovedStep = _step;
+            }
+            var still = body is null && _step - c.LastMovedStep > StillStepsBeforeStatic;
+            if (still != c.InStaticSet)
+            {
+                c.InStaticSet = still;
+                _stillDirty = true;
+            }
+            if (still) continue;
+            _moving.Add(c);
+            if (body is not null) _bodyColliders.Add(c);
+        }
+        if (!_stillDirty) return;
+        _stillDirty = false;
+        _still.Rebuild(_colliders);
+    }
+
+    private void FindOverlaps()
+    {
+        foreach (var a in _bodyColliders)
+        {
+            var bounds = a.CachedBounds;
+            var body = a.AttachedRigidbody;
+            _still.Range(bounds.Min.Z, bounds.Max.Z, out var start, out var end);
+            for (var i = start; i < end; i++) TryPair(a, _still[i], bounds);
+            foreach (var b in _still.Wide) TryPair(a, b, bounds);
+            foreach (var b in _moving)
+            {
+                if (b == a) continue;
+                var other = b.AttachedRigidbody;
+                if (other == body) continue;
+                // Two colliders with bodies are tested once, from the side with the lower id.
+                if (other is not null && b.ProxyId < a.ProxyId) continue;
+                TryPair(a, b, bounds);
+            }
+        }
+    }
+
+    private void TryPair(Collider a, Collider b, Bounds aBounds)
+    {
+        if (!aBounds.Intersects(b.CachedBounds) || !Overlaps(a, b)) return;
+        var key = a.ProxyId < b.ProxyId ? ((long)a.ProxyId << 32) | (uint)b.ProxyId : ((long)b.ProxyId << 32) | (uint)a.ProxyId;
+        if (_overlapping.Add(key) && !_previous.Contains(key)) _entered.Add((a, b));
+    }
+
+    private static bool Overlaps(Collider a, Collider b) => (a, b) switch
+    {
+        (BoxCollider x, BoxCollider y) => ShapeTests.BoxBox(x.WorldBox, y.WorldBox),
+        (SphereCollider x, SphereCollider y) => ShapeTests.SphereSphere(x.WorldCenter, x.WorldRadius, y.WorldCenter, y.WorldRadius),
+        (SphereCollider x, BoxCollider y) => ShapeTests.SphereBox(x.WorldCenter, x.WorldRadius, y.WorldBox),
+        (BoxCollider x, SphereCollider y) => ShapeTests.SphereBox(y.WorldCenter, y.WorldRadius, x.WorldBox),
+        _ => false,
+    };
+
+    private void NotifyEntered()
+    {
+        for (var i = 0; i < _entered.Count; i++)
+        {
+            var (a, b) = _entered[i];
+            if (!IsLive(a) || !IsLive(b)) continue;
+            var trigger = a.IsTrigger || b.IsTrigger;
+            NotifySide(a, b, trigger);
+            if (!IsLive(a) || !IsLive(b)) continue;
+            NotifySide(b, a, trigger);
+        }
+        _entered.Clear();
+    }
+
+    /// <summary>Tells the components of <paramref name="self"/>'s object, and of its body's object when that is another one.</summary>
+    private void NotifySide(Collider self, Collider other, bool trigger)
+    {
+        var collision = trigger ? null : new Collision(other);
+        NotifyObject(self.SceneObject, other, collision);
+        var body = self.AttachedRigidbody;
+        if (body is not null && body.SceneObject != self.SceneObject && IsLive(self) && IsLive(other))
+            NotifyObject(body.SceneObject, other, collision);
+    }
+
+    private void NotifyObject(SceneObject target, Collider other, Collision? collision)
+    {
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!target.IsAlive || !other.IsAlive) return;
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (collision is null) c.OnTriggerEnter(other);
+                else c.OnCollisionEnter(collision);
+            }
+            catch (Exception e) when (!_scene.Engine.RethrowExceptions)
+            {
+                _scene.Engine.ReportException(c, collision is null ? "OnTriggerEnter" : "OnCollisionEnter", e);
+            }
+        }
+    }
+
+    private void TryRay(Collider c, Vector3 origin, Vector3 dir, LayerMask mask, bool hitTriggers,
+        ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    {
+        if (c.IsTrigger && !hitTriggers) return;
+        if (!mask.Contains(c.SceneObject.Layer)) return;
+        if (!c.RaycastShape(origin, dir, best, out var distance, out var normal)) return;
+        if (bestCollider is not null && distance >= best) return;
+        best = distance;
+        bestCollider = c;
+        bestNormal = normal;
+    }
+
+    private bool IsRegistered(Collider c) => c.Slot >= 0 && c.Slot < _colliders.Count && _colliders[c.Slot] == c;
+
+    private bool IsLive(Collider c) => c.IsAlive && IsRegistered(c);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
