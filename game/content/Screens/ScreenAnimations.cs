@@ -6,9 +6,17 @@ public static class ScreenAnimations
     public const float GamePlayOffLength = 0.35f;
     public const float SettingCloseLength = 0.2f;
 
-    public static void AddGamePlayStates(Animator animator, string contentPath) =>
-        animator.AddState(UiManager.GamePlayOffState, new AnimationClip(UiManager.GamePlayOffState)
-            .AddTrack(contentPath, TrackProperty.PositionY, Curve((0f, 0f), (GamePlayOffLength, -700f))));
+    /// <summary>Every part directly under the in-run screen's root swells a little and shrinks to nothing.</summary>
+    public static void AddGamePlayStates(Animator animator, Transform root)
+    {
+        var clip = new AnimationClip(UiManager.GamePlayOffState);
+        var shrink = Curve((0f, 1f), (0.1f, 1.08f), (GamePlayOffLength, 0f));
+        foreach (var part in root.Children)
+            if (part.SceneObject.GetComponent<RectTransform>() is not null)
+                clip.AddTrack(part.SceneObject.Name, TrackProperty.LocalScale, shrink, shrink);
+        clip.Length = GamePlayOffLength;
+        animator.AddState(UiManager.GamePlayOffState, clip);
+    }
 
     public static void AddWinStates(Animator animator) =>
         animator.AddState(UiManager.GameWinOnState, new AnimationClip(UiManager.GameWinOnState)

@@ -1,2 +1,2 @@
-/// <summary>What the screens builder made: the controller and the places other builders hang their parts on.</summary>
-public sealed record ScreenSet(UiManager Controller, SceneObject ScreensCanvas, Transform GamePlayContent);
+/// <summary>What the screens builder made: the controller and the screens' canvas.</summary>
+public sealed record ScreenSet(UiManager Controller, SceneObject ScreensCanvas);

@@ -1,8 +1,9 @@
 using static UiElements;
 
 /// <summary>
-/// The screens of a level scene: the controller with its coin, haptics and slide-start companions, and the five
-/// screens on one canvas above the in-run display. The level scene builder calls <see cref="Build"/>.
+/// The screens of a level scene: the controller with its coin, haptics and slide-start companions, and the
+/// screens on one canvas above the in-run display, whose root becomes the in-run screen. The level scene
+/// builder calls <see cref="Build"/> after it has built the in-run display.
 /// </summary>
 public static class ScreensContent
 {
@@ -10,7 +11,8 @@ public static class ScreensContent
     public const int CanvasSortOrder = 20;
     public const float RestartSceneDelay = 1.0f;
 
-    public static ScreenSet Build(Scene scene, StartButton startVariant)
+    /// <param name="gamePlayRoot">Root of the in-run display; without one an empty in-run screen is made.</param>
+    public static ScreenSet Build(Scene scene, StartButton startVariant, SceneObject? gamePlayRoot = null)
     {
         var managers = scene.CreateObject("ScreenManagers");
         var ui = managers.AddComponent<UiManager>();
@@ -26,22 +28,20 @@ public static class ScreensContent
         canvas.SortOrder = CanvasSortOrder;
         var shownLevel = scene.Engine.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, 0) + 1;
 
-        ui.GamePlayScreen = GamePlay(scene, canvasObject.Transform, out var content);
+        ui.GamePlayScreen = GamePlay(gamePlayRoot ?? Group(scene, "GamePlayScreen", canvasObject.Transform));
         ui.StartScreen = StartScreenContent.Build(scene, canvasObject.Transform, ui, slideInput, shownLevel);
         ui.GameWinScreen = EndScreensContent.BuildWin(scene, canvasObject.Transform, ui);
         ui.GameOverScreen = EndScreensContent.BuildGameOver(scene, canvasObject.Transform, ui);
         ui.SettingScreen = EndScreensContent.BuildSettings(scene, canvasObject.Transform, ui);
         ui.WinParticleObject = WinParticles.Build(scene);
-        return new ScreenSet(ui, canvasObject, content);
+        return new ScreenSet(ui, canvasObject);
     }
 
-    /// <summary>The in-run screen: hidden until the hand-over; the in-run display hangs its parts under Content.</summary>
-    private static UIScreenClass GamePlay(Scene scene, Transform canvas, out Transform content)
+    /// <summary>The in-run screen: hidden until the hand-over; at the end its parts shrink away.</summary>
+    private static UIScreenClass GamePlay(SceneObject root)
     {
-        var root = Group(scene, "GamePlayScreen", canvas);
-        content = Group(scene, "Content", root.Transform).Transform;
         var animator = root.AddComponent<Animator>();
-        ScreenAnimations.AddGamePlayStates(animator, "Content");
+        ScreenAnimations.AddGamePlayStates(animator, root.Transform);
         root.SetActive(false);
         return new UIScreenClass { About = "In-run", ScreenObject = root, ScreenAnimatior = animator, EndDelay = 0.5f };
     }
