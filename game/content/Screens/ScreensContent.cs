@@ -11,8 +11,9 @@ public static class ScreensContent
     public const int CanvasSortOrder = 20;
     public const float RestartSceneDelay = 1.0f;
 
-    /// <param name="gamePlayRoot">Root of the in-run display; without one an empty in-run screen is made.</param>
-    public static ScreenSet Build(Scene scene, StartButton startVariant, SceneObject? gamePlayRoot = null)
+    /// <param name="gamePlayScreen">The in-run display as a screen (hidden, with its "GamePlayOff" state); without
+    /// one an empty in-run screen is made.</param>
+    public static ScreenSet Build(Scene scene, StartButton startVariant, UIScreenClass? gamePlayScreen = null)
     {
         var managers = scene.CreateObject("ScreenManagers");
         var ui = managers.AddComponent<UiManager>();
@@ -28,7 +29,7 @@ public static class ScreensContent
         canvas.SortOrder = CanvasSortOrder;
         var shownLevel = scene.Engine.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, 0) + 1;
 
-        ui.GamePlayScreen = GamePlay(gamePlayRoot ?? Group(scene, "GamePlayScreen", canvasObject.Transform));
+        ui.GamePlayScreen = gamePlayScreen ?? GamePlay(Group(scene, "GamePlayScreen", canvasObject.Transform));
         ui.StartScreen = StartScreenContent.Build(scene, canvasObject.Transform, ui, slideInput, shownLevel);
         ui.GameWinScreen = EndScreensContent.BuildWin(scene, canvasObject.Transform, ui);
         ui.GameOverScreen = EndScreensContent.BuildGameOver(scene, canvasObject.Transform, ui);
@@ -37,7 +38,7 @@ public static class ScreensContent
         return new ScreenSet(ui, canvasObject);
     }
 
-    /// <summary>The in-run screen: hidden until the hand-over; at the end its parts shrink away.</summary>
+    /// <summary>An in-run screen of its own: hidden until the hand-over; at the end its parts shrink away.</summary>
     private static UIScreenClass GamePlay(SceneObject root)
     {
         var animator = root.AddComponent<Animator>();
