@@ -43,9 +43,9 @@ public static class ScreenArt
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.PI / 4f;
-            painter.Line(c + MathF.Cos(a) * c * 0.5f, c + MathF.Sin(a) * c * 0.5f, c + MathF.Cos(a) * c * 0.82f, c + MathF.Sin(a) * c * 0.82f, size * 0.16f, Color.White);
+            painter.Line(c + MathF.Cos(a) * c * 0.55f, c + MathF.Sin(a) * c * 0.55f, c + MathF.Cos(a) * c * 0.78f, c + MathF.Sin(a) * c * 0.78f, size * 0.2f, Color.White);
         }
-        return painter.Ring(c, c, c * 0.48f, size * 0.2f, Color.White).ToSprite();
+        return painter.Ring(c, c, c * 0.5f, size * 0.24f, Color.White).ToSprite();
     });
 
     /// <summary>A phone with vibration marks, green when on; grey and crossed out when off.</summary>
@@ -92,19 +92,15 @@ public static class ScreenArt
     public static Sprite Star(int size) => Cached("star", size, size, () =>
     {
         var c = size / 2f;
-        var painter = new ShapePainter(size, size, "star");
-        var inner = c * 0.42f;
-        var outer = c * 0.96f;
         var centre = new Vector2(c, c * 1.06f);
-        for (var i = 0; i < 5; i++)
+        var corners = new Vector2[10];
+        for (var i = 0; i < 10; i++)
         {
-            var a = -MathF.PI / 2 + i * 2 * MathF.PI / 5;
-            var tip = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outer;
-            var left = centre + new Vector2(MathF.Cos(a - MathF.PI / 5), MathF.Sin(a - MathF.PI / 5)) * inner;
-            var right = centre + new Vector2(MathF.Cos(a + MathF.PI / 5), MathF.Sin(a + MathF.PI / 5)) * inner;
-            painter.Triangle(tip, left, right, Color.White).Triangle(centre, left, right, Color.White);
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            var r = i % 2 == 0 ? c * 0.96f : c * 0.42f;
+            corners[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
-        return painter.ToSprite();
+        return new ShapePainter(size, size, "star").Polygon(corners, Color.White).ToSprite();
     });
 
     private static Sprite Cached(string kind, int width, int height, Func<Sprite> paint)

@@ -51,13 +51,20 @@ public sealed class ShapePainter
         });
     }
 
-    /// <summary>A filled triangle (any winding).</summary>
-    public ShapePainter Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour) =>
+    /// <summary>A filled polygon (even-odd rule), corners in order.</summary>
+    public ShapePainter Polygon(Vector2[] corners, Color colour) =>
         Fill(colour, (x, y) =>
         {
             var p = new Vector2(x, y);
-            var inside = Side(a, b, p) >= 0 == Side(b, c, p) >= 0 && Side(b, c, p) >= 0 == Side(c, a, p) >= 0;
-            var edge = MathF.Min(EdgeDistance(a, b, p), MathF.Min(EdgeDistance(b, c, p), EdgeDistance(c, a, p)));
+            var inside = false;
+            var edge = float.MaxValue;
+            for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+            {
+                var a = corners[i];
+                var b = corners[j];
+                if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+                edge = MathF.Min(edge, EdgeDistance(a, b, p));
+            }
             return inside ? -edge : edge;
         });
 
@@ -82,8 +89,6 @@ public sealed class ShapePainter
 
     private static byte Blend(byte under, float over, float coverage, float below, float alpha) =>
         ToByte((over * coverage + under / 255f * below * (1f - coverage)) / alpha);
-
-    private static float Side(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
     private static float EdgeDistance(Vector2 a, Vector2 b, Vector2 p)
     {
