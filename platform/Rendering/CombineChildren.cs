@@ -10,7 +10,7 @@ public sealed class CombineChildren : Component
 
     public bool generateTriangleStrips = true;
 
-    protected internal override void Awake() => RigidbodySleep.Sleep(SceneObject);
+    protected internal override void Awake() => GetComponent<Rigidbody>()?.Sleep();
 
     protected internal override void Start() => Combine();
 

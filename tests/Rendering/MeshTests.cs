@@ -1,0 +1,79 @@
+namespace ScanLane.Tests.Rendering;
+
+public class MeshTests
+{
+    private static Mesh Triangle()
+    {
+        var mesh = new Mesh("tri") { Vertices = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 0) } };
+        mesh.SetTriangles(new[] { 0, 1, 2 }, 0);
+        return mesh;
+    }
+
+    public static TheoryData<string, Action<Mesh>> Edits => new()
+    {
+        { "same vertex array again", m => m.Vertices = m.Vertices },
+        { "normals", m => m.Normals = new Vector3[3] },
+        { "uv", m => m.Uv = new Vector2[3] },
+        { "colours", m => m.Colors = new Color[3] },
+        { "triangles of a sub-mesh", m => m.SetTriangles(new[] { 0, 2, 1 }, 0) },
+        { "triangles as one list", m => m.Triangles = m.Triangles },
+        { "sub-mesh count", m => m.SubMeshCount = 2 },
+        { "bounds recomputed", m => m.RecalculateBounds() },
+        { "normals recomputed", m => m.RecalculateNormals() },
+        { "in-place edit marked", m => { m.Vertices[0].Y = 1; m.MarkChanged(); } },
+        { "cleared", m => m.Clear() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void Mesh_AnyEdit_BumpsVersion(string edit, Action<Mesh> change)
+    {
+        var mesh = Triangle();
+        var before = mesh.Version;
+        change(mesh);
+        Assert.True(mesh.Version > before, edit);
+    }
+
+    [Fact]
+    public void Mesh_RecalculateBoundsAndNormals_FollowVerticesAndWinding()
+    {
+        var mesh = Triangle();
+        mesh.RecalculateBounds();
+        mesh.RecalculateNormals();
+
+        Assert.Equal(Vector3.Zero, mesh.Bounds.Min);
+        Assert.Equal(new Vector3(1, 0, 1), mesh.Bounds.Max);
+        // (0,0,0) → (0,0,1) → (1,0,0) runs counter-clockwise seen from above.
+        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+
+        mesh.SetTriangles(new[] { 0, 2, 1 }, 0);
+        mesh.RecalculateNormals();
+        Assert.All(mesh.Normals, n => Assert.Equal(-Vector3.UnitY, n));
+    }
+
+    [Fact]
+    public void Mesh_SubMeshes_KeptApartAndReadTogether()
+    {
+        var mesh = Triangle();
+        mesh.SetTriangles(new[] { 2, 1, 0 }, 1);
+
+        Assert.Equal(2, mesh.SubMeshCount);
+        Assert.Equal(new[] { 2, 1, 0 }, mesh.GetTriangles(1));
+        Assert.Equal(new[] { 0, 1, 2, 2, 1, 0 }, mesh.Triangles);
+        mesh.Triangles = new[] { 1, 2, 0 };
+        Assert.Equal(1, mesh.SubMeshCount);
+    }
+
+    [Fact]
+    public void Mesh_BadIndexData_FailsWithTheMeshName()
+    {
+        var mesh = Triangle();
+        var count = Assert.Throws<ArgumentException>(() => mesh.SetTriangles(new[] { 0, 1 }, 0));
+        Assert.Contains("'tri'", count.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.GetTriangles(3));
+
+        mesh.SetTriangles(new[] { 0, 1, 7 }, 0);
+        var range = Assert.Throws<InvalidOperationException>(mesh.RecalculateNormals);
+        Assert.Contains("'tri'", range.Message);
+    }
+}

@@ -1,0 +1,77 @@
+namespace ScanLane.Tests.Rendering;
+
+public class PrimitivesTests
+{
+    public static TheoryData<string> Convex => new() { "box", "sphere", "cylinder", "cone", "capsule" };
+
+    private static Mesh Make(string name) => name switch
+    {
+        "box" => Primitives.Box(new Vector3(1, 2, 3)),
+        "sphere" => Primitives.Sphere(),
+        "cylinder" => Primitives.Cylinder(),
+        "cone" => Primitives.Cone(),
+        "capsule" => Primitives.Capsule(),
+        "torus" => Primitives.Torus(),
+        _ => Primitives.Quad(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Convex))]
+    [InlineData("torus")]
+    [InlineData("quad")]
+    public void Primitive_EveryTriangle_WindsCounterClockwiseAroundItsNormals(string name)
+    {
+        var mesh = Make(name);
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var t = mesh.Triangles;
+        Assert.Equal(v.Length, n.Length);
+        Assert.Equal(v.Length, mesh.Uv.Length);
+        Assert.True(t.Length >= 3);
+        Assert.All(n, normal => Assert.InRange(normal.Length(), 0.999f, 1.001f));
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            Assert.True(face.Length() > 1e-7f, $"{name}: triangle {i / 3} is degenerate");
+            var vertexNormals = n[t[i]] + n[t[i + 1]] + n[t[i + 2]];
+            Assert.True(Vector3.Dot(face, vertexNormals) > 0, $"{name}: triangle {i / 3} faces inwards");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Convex))]
+    public void Primitive_ConvexShape_NormalsPointAwayFromTheCentre(string name)
+    {
+        var mesh = Make(name);
+        for (var i = 0; i < mesh.VertexCount; i++)
+            Assert.True(Vector3.Dot(mesh.Normals[i], mesh.Vertices[i]) > 0, $"{name}: vertex {i} normal points inwards");
+    }
+
+    [Fact]
+    public void Torus_Normals_PointAwayFromTheTube()
+    {
+        var mesh = Primitives.Torus(0.5f, 0.15f);
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var v = mesh.Vertices[i];
+            var tubeCentre = Vector3.Normalize(new Vector3(v.X, 0, v.Z)) * 0.5f;
+            Assert.True(Vector3.Dot(mesh.Normals[i], v - tubeCentre) > 0);
+        }
+    }
+
+    [Fact]
+    public void Primitives_SizesAndLowPolyDefaults()
+    {
+        Assert.Equal(new Vector3(1, 2, 3), Primitives.Box(new Vector3(1, 2, 3)).Bounds.Size);
+        Assert.Equal(2f, Primitives.Capsule(0.5f, 2f).Bounds.Size.Y, 4);
+        Assert.Equal(1f, Primitives.Sphere(0.5f).Bounds.Size.Y, 4);
+        Assert.Equal(1f, Primitives.Sphere(0.5f).Bounds.Size.Z, 4);
+        Assert.Equal(2f, Primitives.Cylinder(0.5f, 2f).Bounds.Size.Y, 4);
+        Assert.Equal(0.5f, Primitives.Cone(0.5f, 1f).Bounds.Max.Y, 4);
+        // 8 sides: 16 side triangles plus 8 per cap.
+        Assert.Equal(3 * (16 + 16), Primitives.Cylinder().Triangles.Length);
+        Assert.Equal((10 + 1) * (8 + 1), Primitives.Sphere().VertexCount);
+        Assert.All(Primitives.Quad(2, 1).Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Primitives.Sphere(0.5f, segments: 2));
+    }
+}

@@ -1,0 +1,71 @@
+using ScanLane.Tests.Rendering;
+
+namespace ScanLane.Tests.UI;
+
+public class RectTransformTests
+{
+    private static Scene NewScene() => RenderTestScene.Load(_ => { }).Scene;
+
+    private static (SceneObject Panel, SceneObject Label) Build(Scene s)
+    {
+        var canvas = s.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = s.CreateObject("panel", canvas.Transform);
+        // Bottom-centre anchor, pivot at the bottom edge, lifted 100 units.
+        var rt = panel.AddComponent<RectTransform>();
+        rt.Place(new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(400, 200));
+        rt.Pivot = new Vector2(0.5f, 1f);
+        var label = s.CreateObject("label", panel.Transform);
+        label.AddComponent<RectTransform>().Stretch();
+        label.AddComponent<TextLabel>();
+        return (panel, label);
+    }
+
+    [Fact]
+    public void RectTransform_AnchorsPivotAndStretch_GiveCanvasRects()
+    {
+        var (panel, label) = Build(NewScene());
+
+        Assert.Equal(new Rect(340, 1620, 400, 200), panel.GetComponent<RectTransform>()!.Rect);
+        Assert.Equal(new Rect(340, 1620, 400, 200), label.GetComponent<TextLabel>()!.Rect);
+    }
+
+    [Fact]
+    public void RectTransform_LocalScale_ScalesItAndItsChildrenAboutThePivot()
+    {
+        var (panel, label) = Build(NewScene());
+        panel.Transform.LocalScale = new Vector3(1.5f, 0.5f, 1);
+
+        // Pivot (540, 1820) stays put.
+        Assert.Equal(new Rect(240, 1720, 600, 100), panel.GetComponent<RectTransform>()!.Rect);
+        Assert.Equal(new Rect(240, 1720, 600, 100), label.GetComponent<RectTransform>()!.Rect);
+        Assert.Equal(new Vector2(1.5f, 0.5f), label.GetComponent<RectTransform>()!.Scale);
+    }
+
+    [Fact]
+    public void RectTransform_LocalPosition_AddsToTheAnchoredPosition()
+    {
+        var (panel, _) = Build(NewScene());
+        panel.Transform.LocalPosition = new Vector3(10, -20, 0);
+
+        Assert.Equal(new Rect(350, 1600, 400, 200), panel.GetComponent<RectTransform>()!.Rect);
+    }
+
+    [Fact]
+    public void WorldCanvas_CanvasPoints_LandOnItsBoardAroundItsObject()
+    {
+        var scene = NewScene();
+        var holder = scene.CreateObject("status");
+        holder.Transform.LocalPosition = new Vector3(0, 5, 10);
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.WorldSpace;
+        holder.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 100);
+
+        Assert.Equal(new Rect(0, 0, 400, 100), canvas.CanvasRect);
+        Assert.Equal(new Vector3(0, 5, 10), canvas.CanvasToWorld(new Vector2(200, 50)));
+        // Top-left corner: left of and above the centre, at 0.01 world units per canvas unit.
+        var corner = canvas.CanvasToWorld(Vector2.Zero);
+        Assert.True(Vector3.Distance(new Vector3(-2, 5.5f, 10), corner) < 1e-5f, corner.ToString());
+        Assert.Empty(scene.Ui.Canvases.Where(c => c.Mode == CanvasMode.ScreenSpace));
+    }
+}
