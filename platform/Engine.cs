@@ -39,6 +39,7 @@ public sealed class Engine
     {
         var delta = float.IsFinite(realDelta) && realDelta > 0 ? MathF.Min(realDelta, Clock.MaxFrameDelta) : 0f;
         InFrame = true;
+        Clock.InFrame = true;
         try
         {
             Clock.FrameDelta = delta;
@@ -79,6 +80,7 @@ public sealed class Engine
         {
             Clock.InFixedStep = false;
             InFrame = false;
+            Clock.InFrame = false;
             Clock.FrameCount++;
         }
         Scenes.ApplyPending();

@@ -13,5 +13,11 @@ public sealed class EngineRandom
     public int Range(int a, int b) => b <= a ? a : _random.Next(a, b);
 
     /// <summary>Uniform over [a, b].</summary>
-    public float Range(float a, float b) => a + (b - a) * (float)_random.NextDouble();
+    public float Range(float a, float b)
+    {
+        // NextDouble never reaches 1; drawing 0..2^24 inclusive lets b itself come up.
+        var t = _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+        var value = a + (b - a) * t;
+        return Math.Clamp(value, MathF.Min(a, b), MathF.Max(a, b));
+    }
 }

@@ -12,6 +12,7 @@ namespace ScanLane.Platform;
 internal static class SceneCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_isRecord = new();
     private static readonly MethodInfo s_memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -19,8 +20,9 @@ internal static class SceneCloner
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyHierarchy(source, null, map);
-        foreach (var (original, clone) in map)
-            if (original is Component && clone is Component c) RemapFields(c, map);
+        // Snapshot first: copying records adds them to the map.
+        var components = map.Values.OfType<Component>().ToArray();
+        foreach (var c in components) RemapFields(c, map);
         return copy;
     }
 
@@ -82,17 +84,22 @@ internal static class SceneCloner
             }
             default:
             {
-                var type = value.GetType();
-                if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), false) && type != typeof(string) && !typeof(Delegate).IsAssignableFrom(type))
-                {
-                    var record = s_memberwiseClone.Invoke(value, null)!;
-                    RemapFields(record, map);
-                    return record;
-                }
-                return value;
+                if (!IsRecord(value.GetType())) return value;
+                if (map.TryGetValue(value, out var done)) return done;
+                var record = s_memberwiseClone.Invoke(value, null)!;
+                map[value] = record;
+                RemapFields(record, map);
+                return record;
             }
         }
     }
+
+    /// <summary>A game's own [Serializable] class or struct with references: copied by value. Library types (collections, strings, delegates) are not.</summary>
+    private static bool IsRecord(Type type) => s_isRecord.GetOrAdd(type, static t =>
+        t.IsDefined(typeof(SerializableAttribute), inherit: false)
+        && !typeof(Delegate).IsAssignableFrom(t)
+        && !IsPlainValue(t)
+        && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true);
 
     private static bool IsPlainValue(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || (t.IsValueType && !ContainsReferences(t));
 

@@ -9,6 +9,7 @@ public sealed class SceneManager
     private readonly Engine _engine;
     private readonly List<(string Name, Action<Scene> Build)> _builders = new();
     private int? _pending;
+    private bool _loading;
 
     internal SceneManager(Engine engine) => _engine = engine;
 
@@ -36,7 +37,7 @@ public sealed class SceneManager
             Log.Error($"Scene index {index} is not in the scene list (0..{_builders.Count - 1}).");
             return;
         }
-        if (_engine.InFrame) _pending = index;
+        if (_engine.InFrame || _loading) _pending = index;
         else LoadNow(index);
     }
 
@@ -62,12 +63,19 @@ public sealed class SceneManager
 
     private void LoadNow(int index)
     {
-        ActiveScene?.Unload();
-        var (name, build) = _builders[index];
-        var scene = new Scene(_engine, name, index);
-        ActiveScene = scene;
-        LoadCount++;
-        scene.Build(build);
-        SceneLoaded?.Invoke(scene);
+        // A load asked for while a scene is being built (from a builder or Awake) follows once that one is done.
+        _loading = true;
+        try
+        {
+            ActiveScene?.Unload();
+            var (name, build) = _builders[index];
+            var scene = new Scene(_engine, name, index);
+            ActiveScene = scene;
+            LoadCount++;
+            scene.Build(build);
+            SceneLoaded?.Invoke(scene);
+        }
+        finally { _loading = false; }
+        if (!_engine.InFrame) ApplyPending();
     }
 }

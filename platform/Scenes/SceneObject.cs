@@ -127,9 +127,13 @@ public sealed class SceneObject
     internal void OnParentChanged()
     {
         var parentScene = Transform.Parent?.SceneObject.Scene;
-        if (parentScene is not null && Scene is null) parentScene.AddHierarchy(this);
-        else if (Scene is not null && Transform.Parent is not null && parentScene != Scene)
-            throw new InvalidOperationException($"'{Name}' cannot move to a parent in another scene or a template.");
+        if (parentScene is not null && Scene is null)
+        {
+            // Take the new parent's activity before joining, so nothing wakes under an inactive parent.
+            UpdateActiveFlags(new List<SceneObject>());
+            parentScene.AddHierarchy(this);
+            return;
+        }
         RefreshActiveInHierarchy();
     }
 

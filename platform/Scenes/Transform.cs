@@ -113,6 +113,9 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot be parented under its own descendant '{parent!.SceneObject.Name}'.");
+        var parentScene = parent?.SceneObject.Scene;
+        if (parent is not null && SceneObject.Scene is not null && parentScene != SceneObject.Scene)
+            throw new InvalidOperationException($"'{SceneObject.Name}' cannot move under '{parent.SceneObject.Name}', which is in another scene or a template.");
 
         var worldPos = Position;
         var worldRot = Rotation;

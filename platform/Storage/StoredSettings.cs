@@ -1,6 +1,6 @@
 namespace ScanLane.Platform;
 
-/// <summary>Integers by key, read with a default and written at once. This in-memory form is the base of the file-backed store.</summary>
+/// <summary>Integers by key, read with a default and written at once. This in-memory form is the base of <see cref="FileSettings"/>.</summary>
 public class StoredSettings
 {
     protected readonly Dictionary<string, int> Values = new();

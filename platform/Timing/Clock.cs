@@ -17,4 +17,8 @@ public sealed class Clock
     public float FixedDeltaTime => FixedInterval;
     public long FrameCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
+    internal bool InFrame { get; set; }
+
+    /// <summary>The frame now running, or the last one when called between frames (scene loads, tests).</summary>
+    internal long CurrentFrame => InFrame ? FrameCount : FrameCount - 1;
 }

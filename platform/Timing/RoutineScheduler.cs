@@ -24,7 +24,16 @@ public sealed class RoutineScheduler
     private readonly List<DelayedCall> _delayed = new();
     private readonly List<DelayedCall> _dueCalls = new();
 
-    private readonly record struct DelayedCall(Component Owner, Action Operation, double DueAt);
+    private long _nextCallSequence;
+
+    private readonly record struct DelayedCall(Component Owner, Action Operation, double DueAt, long Sequence);
+
+    private sealed class ByDueTime : IComparer<DelayedCall>
+    {
+        public static readonly ByDueTime Instance = new();
+        public int Compare(DelayedCall a, DelayedCall b) =>
+            a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Sequence.CompareTo(b.Sequence);
+    }
 
     internal RoutineScheduler(Clock clock) => _clock = clock;
 
@@ -63,7 +72,7 @@ public sealed class RoutineScheduler
     }
 
     internal void Schedule(Component owner, Action operation, float delay) =>
-        _delayed.Add(new DelayedCall(owner, operation, _clock.Time + Math.Max(0f, delay)));
+        _delayed.Add(new DelayedCall(owner, operation, _clock.Time + Math.Max(0f, delay), _nextCallSequence++));
 
     /// <summary>Resumes routines waiting for the physics step that just ran.</summary>
     internal void AfterPhysicsStep() => Resume(RoutineWait.PhysicsStep);
@@ -105,8 +114,8 @@ public sealed class RoutineScheduler
             if (!r.Active) continue;
             var due = kind == RoutineWait.PhysicsStep
                 ? r.Wait == RoutineWait.PhysicsStep
-                : (r.Wait == RoutineWait.NextFrame && r.AdvancedInFrame != _clock.FrameCount)
-                  || (r.Wait == RoutineWait.Seconds && _clock.Time >= r.ResumeAt - 1e-9);
+                : (r.Wait == RoutineWait.NextFrame && r.AdvancedInFrame != _clock.CurrentFrame)
+                  || (r.Wait == RoutineWait.Seconds && r.AdvancedInFrame != _clock.CurrentFrame && _clock.Time >= r.ResumeAt - 1e-9);
             if (!due) continue;
             if (!r.Owner.IsAlive || !r.Owner.SceneObject.ActiveInHierarchy) { End(r); continue; }
             Advance(r);
@@ -116,7 +125,7 @@ public sealed class RoutineScheduler
     private void Advance(Routine r)
     {
         var generation = r.Generation;
-        r.AdvancedInFrame = _clock.FrameCount;
+        r.AdvancedInFrame = _clock.CurrentFrame;
         while (r.Active && r.Generation == generation && r.Stack.Count > 0)
         {
             var top = r.Stack.Peek();
@@ -152,15 +161,17 @@ public sealed class RoutineScheduler
     private void RunDueCalls()
     {
         _dueCalls.Clear();
-        for (var i = _delayed.Count - 1; i >= 0; i--)
+        var keep = 0;
+        for (var i = 0; i < _delayed.Count; i++)
         {
-            if (_delayed[i].DueAt > _clock.Time + 1e-9) continue;
-            _dueCalls.Add(_delayed[i]);
-            _delayed.RemoveAt(i);
+            var pending = _delayed[i];
+            if (pending.DueAt <= _clock.Time + 1e-9) _dueCalls.Add(pending);
+            else _delayed[keep++] = pending;
         }
-        for (var i = _dueCalls.Count - 1; i >= 0; i--)
+        _delayed.RemoveRange(keep, _delayed.Count - keep);
+        if (_dueCalls.Count > 1) _dueCalls.Sort(ByDueTime.Instance);
+        foreach (var call in _dueCalls)
         {
-            var call = _dueCalls[i];
             if (!call.Owner.IsAlive) continue;
             try { call.Operation(); }
             catch (Exception e) when (!call.Owner.Scene!.Engine.RethrowExceptions)

@@ -1,0 +1,39 @@
+namespace ScanLane.Platform;
+
+public enum HostOs { Linux, Windows, MacOs }
+
+/// <summary>Where settings and the log live: --data-dir, else SCANLANE_DATA_DIR, else the platform's per-user data folder.</summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "SCANLANE_DATA_DIR";
+
+    public static string Resolve(string? dataDirOption = null) =>
+        Resolve(dataDirOption, Environment.GetEnvironmentVariable, CurrentOs());
+
+    /// <summary>Resolves with an explicit environment and platform (tests).</summary>
+    public static string Resolve(string? dataDirOption, Func<string, string?> environment, HostOs os)
+    {
+        if (!string.IsNullOrWhiteSpace(dataDirOption)) return Path.GetFullPath(dataDirOption);
+        var fromEnvironment = environment(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
+        return os switch
+        {
+            HostOs.Windows => Path.Combine(
+                NonEmpty(environment("APPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "ScanLane"),
+            HostOs.MacOs => Path.Combine(Home(environment), "Library", "Application Support", "ScanLane"),
+            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(Home(environment), ".local", "share"), "scanlane"),
+        };
+    }
+
+    public static HostOs CurrentOs() =>
+        OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOs : HostOs.Linux;
+
+    // The XDG rules ignore a relative value.
+    private static string? XdgDataHome(Func<string, string?> environment) =>
+        NonEmpty(environment("XDG_DATA_HOME")) is { } xdg && Path.IsPathRooted(xdg) ? xdg : null;
+
+    private static string Home(Func<string, string?> environment) =>
+        NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
+}

@@ -1,0 +1,164 @@
+namespace ScanLane.Platform;
+
+/// <summary>
+/// Stored settings kept in a file of the data folder. Every write replaces the file atomically (temporary file in
+/// the same folder, flushed to disk, renamed over the old one), so a crash leaves the old or the new values.
+/// A damaged file is kept aside under a timestamped name and defaults apply. When the folder cannot be written,
+/// or another running game holds it, values live in memory only and the file is left as it is.
+/// </summary>
+public sealed class FileSettings : StoredSettings, IDisposable
+{
+    public const string FileName = "settings.json";
+    public const string TempSuffix = ".tmp";
+    public const string KeptAsideMarker = ".damaged-";
+
+    private readonly InstanceLock? _lock;
+    private bool _writeFailing;
+
+    private FileSettings(string folder, InstanceLock? instanceLock)
+    {
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        _lock = instanceLock;
+        Persistent = instanceLock is not null;
+    }
+
+    public string Folder { get; }
+    public string FilePath { get; }
+    /// <summary>False when values are kept in memory only (folder not writable, or another game holds it).</summary>
+    public bool Persistent { get; private set; }
+    /// <summary>Where a damaged file found at start was moved, if any.</summary>
+    public string? KeptAsidePath { get; private set; }
+
+    /// <summary>Opens the settings of <paramref name="folder"/>, creating the folder when needed. Never throws for I/O.</summary>
+    public static FileSettings Open(string folder)
+    {
+        folder = Path.GetFullPath(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings: cannot use the data folder '{folder}' ({e.Message}); progress is kept in memory only this session.");
+            return new FileSettings(folder, null);
+        }
+
+        switch (InstanceLock.TryAcquire(folder, out var instanceLock, out var error))
+        {
+            case InstanceLock.Outcome.HeldByAnother:
+                Log.Error($"Settings: another ScanLane is already running on the data folder '{folder}'; this one keeps its settings in memory only and leaves the stored file unchanged.");
+                var shared = new FileSettings(folder, null);
+                shared.LoadReadOnly();
+                return shared;
+            case InstanceLock.Outcome.Failed:
+                Log.Error($"Settings: cannot use the data folder '{folder}' ({error}); progress is kept in memory only this session.");
+                var readOnly = new FileSettings(folder, null);
+                readOnly.LoadReadOnly();
+                return readOnly;
+        }
+
+        var settings = new FileSettings(folder, instanceLock);
+        settings.RemoveLeftoverTemp();
+        settings.Load();
+        return settings;
+    }
+
+    public override void SetInt(string key, int value)
+    {
+        if (Values.TryGetValue(key, out var old) && old == value && !_writeFailing) return;
+        base.SetInt(key, value);
+        Save();
+    }
+
+    public void Dispose()
+    {
+        Persistent = false;
+        _lock?.Dispose();
+    }
+
+    private string TempPath => FilePath + TempSuffix;
+
+    private void RemoveLeftoverTemp()
+    {
+        try
+        {
+            if (File.Exists(TempPath)) File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings: cannot remove the leftover temporary file '{TempPath}' ({e.Message}).");
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        string problem;
+        try
+        {
+            if (SettingsFileFormat.TryRead(File.ReadAllBytes(FilePath), Values, out problem)) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read ({e.Message})";
+        }
+        Values.Clear();
+        KeepAside(problem);
+    }
+
+    private void LoadReadOnly()
+    {
+        try
+        {
+            if (File.Exists(FilePath) && !SettingsFileFormat.TryRead(File.ReadAllBytes(FilePath), Values, out _)) Values.Clear();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Values.Clear();
+        }
+    }
+
+    private void KeepAside(string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        var aside = FilePath + KeptAsideMarker + stamp;
+        for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}{KeptAsideMarker}{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            KeptAsidePath = aside;
+            Log.Error($"Settings: warning: '{FilePath}' is damaged ({problem}); kept it as '{aside}' and started from default values.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Never write over a file we could neither read nor move.
+            Persistent = false;
+            Log.Error($"Settings: warning: '{FilePath}' is damaged ({problem}) and cannot be moved aside ({e.Message}); using default values in memory only, the file is left untouched.");
+        }
+    }
+
+    private void Save()
+    {
+        if (!Persistent) return;
+        try
+        {
+            var bytes = SettingsFileFormat.Write(Values);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            _writeFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailing)
+                Log.Error($"Settings: cannot write '{FilePath}' ({e.Message}); the game goes on with the values in memory.");
+            _writeFailing = true;
+            try { File.Delete(TempPath); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* removed at the next start */ }
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using ScanLane.Tests.Support;
+
+namespace ScanLane.Tests.Scenes;
+
+public class LifecycleTests
+{
+    private static Engine EngineWith(Action<Scene> build)
+    {
+        var engine = new Engine { RethrowExceptions = true };
+        engine.Scenes.Register("test", build);
+        return engine;
+    }
+
+    [Fact]
+    public void SceneLoad_EveryCreationBeforeAnyFirstActivation()
+    {
+        var calls = new List<string>();
+        var engine = EngineWith(scene =>
+        {
+            var a = scene.CreateObject("a");
+            Recorder.On(a, "a", calls).OnAwake = r => Recorder.On(r.CreateObject("spawned"), "spawned", calls);
+            Recorder.On(scene.CreateObject("child", a.Transform), "child", calls);
+            Recorder.On(scene.CreateObject("b"), "b", calls);
+            calls.Add("built");
+        });
+
+        engine.Scenes.Load("test");
+        engine.Frame(1f / 60f);
+
+        Assert.Equal("built", calls[0]);
+        var lastAwake = calls.FindLastIndex(c => c.EndsWith(".Awake"));
+        var firstStart = calls.FindIndex(c => c.EndsWith(".Start"));
+        Assert.Equal(4, calls.Count(c => c.EndsWith(".Awake")));
+        Assert.Equal(4, calls.Count(c => c.EndsWith(".Start")));
+        Assert.True(lastAwake < firstStart, string.Join(", ", calls));
+        Assert.True(calls.IndexOf("a.Awake") < calls.IndexOf("a.OnEnable"));
+    }
+
+    [Fact]
+    public void EnableAndDisable_CallbacksFollowComponentAndObjectState()
+    {
+        var calls = new List<string>();
+        Recorder? child = null;
+        SceneObject? parent = null;
+        var engine = EngineWith(scene =>
+        {
+            parent = scene.CreateObject("parent");
+            child = Recorder.On(scene.CreateObject("child", parent.Transform), "c", calls);
+        });
+        engine.Scenes.Load("test");
+        engine.Frame(0.01f);
+        calls.Clear();
+
+        child!.Enabled = false;
+        child.Enabled = false;
+        child.Enabled = true;
+        parent!.SetActive(false);
+        child.Enabled = false;   // inactive object: no callback
+        child.Enabled = true;
+        engine.Frame(0.01f);     // no Update while inactive
+        parent.SetActive(true);
+
+        Assert.Equal(new[] { "c.OnDisable", "c.OnEnable", "c.OnDisable", "c.OnEnable" }, calls);
+    }
+
+    [Fact]
+    public void DisabledAtLoad_StartWaitsUntilEnabled()
+    {
+        var calls = new List<string>();
+        Recorder? r = null;
+        var engine = EngineWith(scene => { r = Recorder.On(scene.CreateObject("o"), "r", calls); r.Enabled = false; });
+        engine.Scenes.Load("test");
+        engine.Run(2, 0.01f);
+        Assert.Equal(new[] { "r.Awake" }, calls);
+
+        r!.Enabled = true;
+        engine.Frame(0.01f);
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update" }, calls);
+    }
+
+    [Fact]
+    public void InactiveParent_ObjectsPlacedUnderItDoNotWakeUntilActivated()
+    {
+        var calls = new List<string>();
+        var template = new SceneObject("template");
+        Recorder.On(template, "copy", calls);
+        SceneObject? pool = null;
+        var engine = EngineWith(scene => { pool = scene.CreateObject("pool"); pool.SetActive(false); });
+        engine.Scenes.Load("test");
+
+        var copy = engine.ActiveScene!.Instantiate(template, pool!.Transform);
+        copy.GetComponent<Recorder>()!.Calls = calls;   // the copy got its own copy of the list
+        var loose = new SceneObject("loose");
+        Recorder.On(loose, "loose", calls);
+        loose.Transform.SetParent(pool.Transform);
+        engine.Frame(0.01f);
+        Assert.Empty(calls);
+
+        pool.SetActive(true);
+        engine.Frame(0.01f);
+        Assert.Equal(new[] { "copy.Awake", "copy.OnEnable", "loose.Awake", "loose.OnEnable", "copy.Start", "loose.Start", "copy.Update", "loose.Update" }, calls);
+    }
+
+    [Fact]
+    public void DestroyDuringUpdate_StopsCallbacksAtOnceAndRemovesAtFrameEnd()
+    {
+        var calls = new List<string>();
+        SceneObject? victim = null;
+        var engine = EngineWith(scene =>
+        {
+            var killer = scene.CreateObject("killer");
+            victim = scene.CreateObject("victim");
+            Recorder.On(killer, "k", calls).OnUpdate = r =>
+            {
+                if (r.Time.FrameCount != 1) return;
+                victim.Destroy();
+                r.SceneObject.Destroy();
+                Assert.False(victim.IsAlive);
+                Assert.Contains(victim, r.Scene!.Objects);   // still listed until the frame ends
+            };
+            Recorder.On(victim, "v", calls);
+            Recorder.On(scene.CreateObject("victimChild", victim.Transform), "vc", calls);
+        });
+        engine.Scenes.Load("test");
+        engine.Frame(0.01f);
+        calls.Clear();
+
+        engine.Frame(0.01f);
+        engine.Frame(0.01f);
+
+        Assert.Equal(new[] { "k.Update", "v.OnDisable", "vc.OnDisable", "k.OnDisable", "v.OnDestroy", "vc.OnDestroy", "k.OnDestroy" },
+            calls.Where(c => !c.EndsWith("FixedUpdate")));
+        Assert.Empty(engine.ActiveScene!.Objects);
+    }
+
+    [Fact]
+    public void CreatedDuringUpdate_WakesAtOnceStartsNextFrame()
+    {
+        var calls = new List<string>();
+        var engine = EngineWith(scene =>
+            Recorder.On(scene.CreateObject("maker"), "m", calls).OnUpdate = r =>
+            {
+                if (r.Time.FrameCount == 0) Recorder.On(r.CreateObject("made"), "new", calls);
+            });
+        engine.Scenes.Load("test");
+        engine.Frame(0.005f);
+        Assert.Equal(new[] { "m.Awake", "m.OnEnable", "m.Start", "m.Update", "new.Awake", "new.OnEnable" }, calls);
+        engine.Frame(0.005f);
+        Assert.Equal(new[] { "new.Start", "m.Update", "new.Update" }, calls.Skip(6));
+    }
+
+    [Fact]
+    public void Reload_OldObjectsAreDeadAndDestroyed()
+    {
+        var calls = new List<string>();
+        var objects = new List<SceneObject>();
+        var engine = EngineWith(scene =>
+        {
+            var o = scene.CreateObject("o");
+            objects.Add(o);
+            Recorder.On(o, "o" + objects.Count, calls);
+        });
+        engine.Scenes.Load("test");
+        engine.Frame(0.01f);
+        engine.Scenes.ReloadActive();
+
+        Assert.False(objects[0].IsAlive);
+        Assert.True(objects[1].IsAlive);
+        Assert.Equal(new[] { "o1.OnDisable", "o1.OnDestroy", "o2.Awake", "o2.OnEnable" }, calls.SkipWhile(c => c != "o1.OnDisable"));
+        Assert.Equal(2, engine.Scenes.LoadCount);
+    }
+
+    [Fact]
+    public void LoadAskedDuringUpdate_HappensAtFrameEnd()
+    {
+        var loadsSeen = new List<int>();
+        var engine = new Engine { RethrowExceptions = true };
+        engine.Scenes.Register("first", s => Recorder.On(s.CreateObject("o"), "o", new()).OnUpdate = r =>
+        {
+            r.Engine.Scenes.Load("second");
+            loadsSeen.Add(r.Engine.Scenes.LoadCount);
+        });
+        engine.Scenes.Register("second", _ => { });
+        engine.Scenes.Load("first");
+        engine.Frame(0.01f);
+        Assert.Equal(new[] { 1 }, loadsSeen);
+        Assert.Equal("second", engine.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void LoadAskedDuringCreation_FollowsTheSceneBeingBuilt()
+    {
+        var engine = new Engine { RethrowExceptions = true };
+        engine.Scenes.Register("boot", s => Recorder.On(s.CreateObject("o"), "o", new()).OnAwake = r => r.Engine.Scenes.Load("menu"));
+        engine.Scenes.Register("menu", _ => { });
+        engine.Scenes.Load("boot");
+        Assert.Equal("menu", engine.ActiveScene!.Name);
+        Assert.Equal(2, engine.Scenes.LoadCount);
+    }
+}

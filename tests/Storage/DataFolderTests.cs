@@ -1,0 +1,34 @@
+namespace ScanLane.Tests.Storage;
+
+public class DataFolderTests
+{
+    private static Func<string, string?> Env(params (string Key, string Value)[] vars) =>
+        key => vars.FirstOrDefault(v => v.Key == key).Value;
+
+    [Theory]
+    [InlineData(HostOs.Linux, "/home/ann/.local/share/scanlane")]
+    [InlineData(HostOs.MacOs, "/home/ann/Library/Application Support/ScanLane")]
+    public void NoOverride_PlatformFolder(HostOs os, string expected) =>
+        Assert.Equal(expected, DataFolder.Resolve(null, Env(("HOME", "/home/ann")), os));
+
+    [Fact]
+    public void Windows_AppData() =>
+        Assert.Equal(Path.Combine("C:/Users/ann/AppData/Roaming", "ScanLane"),
+            DataFolder.Resolve(null, Env(("APPDATA", "C:/Users/ann/AppData/Roaming")), HostOs.Windows));
+
+    [Theory]
+    [InlineData("/xdg/data", "/xdg/data/scanlane")]
+    [InlineData("relative/data", "/home/ann/.local/share/scanlane")]
+    [InlineData("", "/home/ann/.local/share/scanlane")]
+    public void Linux_XdgDataHomeWhenAbsolute(string xdg, string expected) =>
+        Assert.Equal(expected, DataFolder.Resolve(null, Env(("HOME", "/home/ann"), ("XDG_DATA_HOME", xdg)), HostOs.Linux));
+
+    [Fact]
+    public void Overrides_OptionThenEnvironment()
+    {
+        var env = Env(("HOME", "/home/ann"), (DataFolder.EnvironmentVariable, "/from/env"));
+        Assert.Equal("/from/option", DataFolder.Resolve("/from/option", env, HostOs.Linux));
+        Assert.Equal("/from/env", DataFolder.Resolve(null, env, HostOs.Windows));
+        Assert.Equal(Path.GetFullPath("rel"), DataFolder.Resolve("rel", env, HostOs.Linux));
+    }
+}

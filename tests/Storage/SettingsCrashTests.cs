@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+using ScanLane.Tests.Support;
+
+namespace ScanLane.Tests.Storage;
+
+/// <summary>
+/// Kills a process that writes settings in a tight loop, many times over, and checks after each kill that the file
+/// holds the last reported value or the one being written: never garbage, never older.
+/// </summary>
+public class SettingsCrashTests(ITestOutputHelper output)
+{
+    private const int Kills = 200;
+
+    [Fact]
+    public void KilledWhileWriting_FileHoldsLastOrNextValue()
+    {
+        var child = Path.Combine(AppContext.BaseDirectory, "SettingsCrashChild.dll");
+        Assert.True(File.Exists(child), $"crash child not built: {child}");
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        using var dir = new TempFolder();
+        var random = new Random(11);
+        var expectedStart = 0;
+        var totalWrites = 0L;
+        var inFlight = 0;
+        var clock = Stopwatch.StartNew();
+
+        for (var kill = 0; kill < Kills; kill++)
+        {
+            var run = ChildRun.Start(host, child, dir.Path);
+            Assert.True(run.FirstWrite.Wait(TimeSpan.FromSeconds(20)), $"kill {kill}: the child wrote nothing; stderr: {run.Stderr}");
+            Thread.Sleep(random.Next(0, 12));
+            run.Process.Kill();
+            run.Process.WaitForExit();
+            Assert.Equal(expectedStart, run.StartValue);   // nothing lost since the last kill
+
+            var values = new Dictionary<string, int>();
+            Assert.True(SettingsFileFormat.TryRead(File.ReadAllBytes(Path.Combine(dir.Path, FileSettings.FileName)), values, out var problem),
+                $"kill {kill}: {problem}");
+            var coins = values["TotalCoins"];
+            Assert.InRange(coins, run.LastReported, run.LastReported + 1);
+            Assert.InRange(values["CurrentLevel"], (coins - 1) / 2, coins / 2);
+            Assert.Empty(Directory.GetFiles(dir.Path, "*" + FileSettings.KeptAsideMarker + "*"));
+            if (coins != run.LastReported) inFlight++;
+            totalWrites += coins - expectedStart;
+            expectedStart = coins;
+            run.Process.Dispose();
+        }
+        output.WriteLine($"{Kills} kills, {totalWrites} values written, {inFlight} kills landed after a write finished but before it was reported, {clock.Elapsed.TotalSeconds:F1} s");
+        Assert.True(totalWrites >= Kills, $"only {totalWrites} writes in {Kills} runs");
+    }
+
+    private sealed class ChildRun
+    {
+        private long _last = -1;
+        private readonly System.Text.StringBuilder _stderr = new();
+
+        public required Process Process { get; init; }
+        public ManualResetEventSlim FirstWrite { get; } = new();
+        public int StartValue { get; private set; } = -1;
+        public int LastReported => (int)Interlocked.Read(ref _last);
+        public string Stderr { get { lock (_stderr) return _stderr.ToString(); } }
+
+        public static ChildRun Start(string host, string child, string folder)
+        {
+            var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            info.ArgumentList.Add(child);
+            info.ArgumentList.Add(folder);
+            var run = new ChildRun { Process = new Process { StartInfo = info } };
+            run.Process.OutputDataReceived += (_, e) => run.OnLine(e.Data);
+            run.Process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (run._stderr) run._stderr.AppendLine(e.Data); };
+            run.Process.Start();
+            run.Process.BeginOutputReadLine();
+            run.Process.BeginErrorReadLine();
+            return run;
+        }
+
+        private void OnLine(string? line)
+        {
+            if (line is null) return;
+            if (line.StartsWith("start ")) StartValue = int.Parse(line[6..]);
+            else if (line.StartsWith("wrote "))
+            {
+                Interlocked.Exchange(ref _last, long.Parse(line[6..]));
+                FirstWrite.Set();
+            }
+        }
+    }
+}

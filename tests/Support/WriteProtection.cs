@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace ScanLane.Tests.Support;
+
+/// <summary>
+/// Makes a file or folder unchangeable for the test process. Permission bits do not stop root, so as root the
+/// immutable attribute is used (chattr +i); elsewhere the write bits are cleared.
+/// </summary>
+public sealed class WriteProtection : IDisposable
+{
+    private readonly string _path;
+    private readonly bool _viaAttribute;
+    private readonly UnixFileMode _oldMode;
+
+    private WriteProtection(string path, bool viaAttribute, UnixFileMode oldMode)
+    {
+        _path = path;
+        _viaAttribute = viaAttribute;
+        _oldMode = oldMode;
+    }
+
+    /// <summary>Protects <paramref name="path"/>, or returns null with the reason it cannot be done here.</summary>
+    public static WriteProtection? TryApply(string path, out string reason)
+    {
+        reason = "";
+        if (OperatingSystem.IsWindows()) { reason = "no write protection helper on Windows"; return null; }
+        if (Environment.UserName != "root")
+        {
+            var mode = File.GetUnixFileMode(path);
+            File.SetUnixFileMode(path, mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
+            return new WriteProtection(path, false, mode);
+        }
+        var (ok, output) = Run("chattr", "+i", path);
+        if (!ok) { reason = $"running as root and 'chattr +i' failed: {output}"; return null; }
+        return new WriteProtection(path, true, default);
+    }
+
+    public void Dispose()
+    {
+        if (_viaAttribute) Run("chattr", "-i", _path);
+        else File.SetUnixFileMode(_path, _oldMode);
+    }
+
+    private static (bool Ok, string Output) Run(string tool, params string[] args)
+    {
+        try
+        {
+            var info = new ProcessStartInfo(tool) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in args) info.ArgumentList.Add(a);
+            using var p = Process.Start(info)!;
+            var output = p.StandardError.ReadToEnd() + p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return (p.ExitCode == 0, output.Trim());
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException)
+        {
+            return (false, e.Message);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using ScanLane.Tests.Support;
+
+namespace ScanLane.Tests.Timing;
+
+public class FrameLoopTests
+{
+    private static (Engine Engine, List<string> Calls) Running()
+    {
+        var calls = new List<string>();
+        var engine = new Engine { RethrowExceptions = true };
+        engine.Scenes.Register("s", s => Recorder.On(s.CreateObject("o"), "o", calls));
+        engine.Scenes.Load("s");
+        engine.Frame(0f);   // Start
+        calls.Clear();
+        return (engine, calls);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 1)]
+    [InlineData(0.019f, 0)]
+    [InlineData(0.1f, 5)]
+    [InlineData(0.333f, 8)]
+    [InlineData(1f / 60f, 0)]
+    public void Frame_FixedStepsForDelta(float delta, int steps)
+    {
+        var (engine, calls) = Running();
+        engine.Frame(delta);
+        Assert.Equal(steps, engine.LastFixedSteps);
+        Assert.Equal(steps, calls.Count(c => c == "o.FixedUpdate"));
+    }
+
+    [Fact]
+    public void Frame_SixtyHertzCarriesRemainder_FiftyStepsPerSecond()
+    {
+        var (engine, _) = Running();
+        var steps = new List<int>();
+        for (var i = 0; i < 60; i++) { engine.Frame(1f / 60f); steps.Add(engine.LastFixedSteps); }
+        Assert.InRange(steps.Sum(), 49, 50);
+        Assert.All(steps, s => Assert.InRange(s, 0, 1));
+    }
+
+    [Fact]
+    public void Frame_TenSecondStall_ClampedAndCappedBacklogDropped()
+    {
+        var (engine, _) = Running();
+        var before = engine.Clock.Time;
+        engine.Frame(10f);
+        Assert.Equal(Clock.MaxFixedStepsPerFrame, engine.LastFixedSteps);
+        Assert.Equal(Clock.MaxFrameDelta, engine.Clock.FrameDelta);
+        Assert.Equal(before + Clock.MaxFrameDelta, engine.Clock.Time, 6);
+
+        engine.Frame(1f / 60f);
+        Assert.Equal(0, engine.LastFixedSteps);   // no spiral: the backlog was dropped
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-0.5f)]
+    [InlineData(0f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Frame_UnusableDelta_CountsAsZero(float delta)
+    {
+        var (engine, calls) = Running();
+        var before = engine.Clock.Time;
+        engine.Frame(delta);
+        Assert.Equal(before, engine.Clock.Time);
+        Assert.Equal(0f, engine.Clock.DeltaTime);
+        Assert.Equal(0, engine.LastFixedSteps);
+        Assert.Equal(new[] { "o.Update" }, calls);
+    }
+
+    [Fact]
+    public void DeltaTime_ReadsFixedIntervalInsidePhysicsStep()
+    {
+        var seen = new List<(bool Fixed, float Delta)>();
+        var engine = new Engine { RethrowExceptions = true };
+        engine.Scenes.Register("s", s => s.CreateObject("o").AddComponent(new DeltaProbe(seen)));
+        engine.Scenes.Load("s");
+        engine.Frame(0.04f);
+        seen.Clear();
+        engine.Frame(0.05f);
+        Assert.Equal(new[] { (true, 0.02f), (true, 0.02f), (false, 0.05f) }, seen);
+    }
+
+    private sealed class DeltaProbe(List<(bool, float)> seen) : Component
+    {
+        protected internal override void FixedUpdate() => seen.Add((true, Time.DeltaTime));
+        protected internal override void Update() => seen.Add((false, Time.DeltaTime));
+    }
+}
