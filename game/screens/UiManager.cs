@@ -72,7 +72,7 @@ public partial class UiManager : Component
         if (game.currentGameState != GameStat.START) return;
         game.currentGameState = GameStat.TRANSITION;
         Log.Error("Tap ToPlay");
-        Engine.Analytics.GameStarted(NumberText.Format(LevelManager.Instance!.GetCurrentLevel()));
+        Engine.Analytics.GameStarted(NumberText.Format(Ostrevan.LevelManager.Instance!.GetCurrentLevel()));
         Invoke(StarWithSomeDelay, PlayDelay);
         StartRoutine(TurnOffStartScreenandTurnOnGamePlayScreen());
     }
@@ -94,7 +94,7 @@ public partial class UiManager : Component
         var game = GameManager.Instance!;
         if (game.currentGameState != GameStat.PLAYING) yield break;
         game.currentGameState = GameStat.COMPLETED;
-        var levels = LevelManager.Instance!;
+        var levels = Ostrevan.LevelManager.Instance!;
         levels.IncreaseLevel();
         Engine.Analytics.GameFinished(true, levels.GetCurrentLevel());
         GamePlayScreen.ScreenAnimatior?.Play(GamePlayOffState, -1, 0f);
@@ -116,7 +116,7 @@ public partial class UiManager : Component
         var game = GameManager.Instance!;
         if (game.currentGameState != GameStat.PLAYING) yield break;
         game.currentGameState = GameStat.OVER;
-        Engine.Analytics.GameFinished(false, LevelManager.Instance!.GetCurrentLevel());
+        Engine.Analytics.GameFinished(false, Ostrevan.LevelManager.Instance!.GetCurrentLevel());
         GamePlayScreen.ScreenAnimatior?.Play(GamePlayOffState, -1, 0f);
         yield return Wait.Seconds(GamePlayScreen.EndDelay);
         GamePlayScreen.ScreenObject?.SetActive(false);

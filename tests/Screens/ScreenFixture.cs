@@ -41,7 +41,7 @@ internal sealed class ScreenFixture
         var managers = scene.CreateObject("Managers");
         Game = managers.AddComponent<GameManager>();
         Game.isDebugEnable = true;
-        managers.AddComponent<LevelManager>();
+        managers.AddComponent<Ostrevan.LevelManager>();
         managers.AddComponent<ScoreManager>();
         Ui = managers.AddComponent<UiManager>();
         Ui.currentStartButton = variant;

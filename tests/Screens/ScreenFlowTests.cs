@@ -67,14 +67,14 @@ public class ScreenFlowTests
     public void WinRoutine_StoredLevelFour_StoresFiveReportsWonFiveShowsWinScreenWithParticles()
     {
         var settings = new StoredSettings();
-        settings.SetInt(LevelManager.PREFS_CURRENT_LEVEL, 4);
+        settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, 4);
         var f = new ScreenFixture(settings);
         f.Game.currentGameState = GameStat.PLAYING;
 
         f.Ui.StartRoutine(f.Ui.GameWinScreenOn());
 
         Assert.Equal(GameStat.COMPLETED, f.State);
-        Assert.Equal(5, settings.GetInt(LevelManager.PREFS_CURRENT_LEVEL));
+        Assert.Equal(5, settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
         var finished = Assert.Single(f.Analytics.Events);
         Assert.Equal(true, finished.Fields["won"]);
         Assert.Equal(5.0, finished.Fields["score"]);
@@ -100,7 +100,7 @@ public class ScreenFlowTests
     public void GameOverRoutine_StoredLevelFour_ReportsLostFourKeepsFourShowsGameOver()
     {
         var settings = new StoredSettings();
-        settings.SetInt(LevelManager.PREFS_CURRENT_LEVEL, 4);
+        settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, 4);
         var f = new ScreenFixture(settings);
         f.Game.currentGameState = GameStat.PLAYING;
 
@@ -108,7 +108,7 @@ public class ScreenFlowTests
         f.Run(20);
 
         Assert.Equal(GameStat.OVER, f.State);
-        Assert.Equal(4, settings.GetInt(LevelManager.PREFS_CURRENT_LEVEL));
+        Assert.Equal(4, settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
         var finished = Assert.Single(f.Analytics.Events);
         Assert.Equal(false, finished.Fields["won"]);
         Assert.Equal(4.0, finished.Fields["score"]);
@@ -125,7 +125,7 @@ public class ScreenFlowTests
         f.Run(20);
 
         Assert.Equal(GameStat.START, f.State);
-        Assert.Equal(0, f.Engine.Settings.GetInt(LevelManager.PREFS_CURRENT_LEVEL));
+        Assert.Equal(0, f.Engine.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
         Assert.Empty(f.Analytics.Events);
         Assert.False(f.Ui.GameWinScreen.ScreenObject!.ActiveSelf);
     }

@@ -19,7 +19,7 @@ public class ScreensContentTests
         {
             var managers = scene.CreateObject("Game");
             managers.AddComponent<GameManager>().isDebugEnable = true;
-            managers.AddComponent<LevelManager>();
+            managers.AddComponent<Ostrevan.LevelManager>();
             ScreensContent.Build(scene, variant);
         });
         engine.Scenes.Register(GameTags.GameOverScene, scene => GameOverSceneContent.Build(scene, "level"));
