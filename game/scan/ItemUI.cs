@@ -1,7 +1,25 @@
 /// <summary>One shopping-list row: the item's picture and how many were scanned.</summary>
 public class ItemUI : Component
 {
+    public TextLabel itemDetailText = null!;
+    public Image itemImage = null!;
     public Ostrevan.ObstacleType itemUIType;
 
-    public void SetItemDetailsWithColor(Color color, string data) { }
+    /// <summary>Fills the row and puts it under the holder, just before the holder's last authored child.</summary>
+    public void SetData(Sprite? sprite, string data, Transform parent, Ostrevan.ObstacleType type, Color col)
+    {
+        itemImage.Sprite = sprite;
+        Transform.SetParent(parent, true);
+        Transform.SetSiblingIndex(parent.ChildCount - 2);
+        Transform.LocalScale = Vector3.One;
+        SceneObject.SetActive(true);
+        itemUIType = type;
+        SetItemDetailsWithColor(col, data);
+    }
+
+    public void SetItemDetailsWithColor(Color color, string data)
+    {
+        itemDetailText.Color = color;
+        itemDetailText.Text = data;
+    }
 }

@@ -14,6 +14,7 @@ public abstract class Collider : Component
     private int _seenBodyGeneration = -1;
     private int _seenTransformVersionForBody = int.MinValue;
     private Rigidbody? _body;
+    private Collision? _asCollision;
 
     /// <summary>A trigger reports overlaps and never blocks; rays skip it unless asked.</summary>
     public bool IsTrigger;
@@ -54,7 +55,24 @@ public abstract class Collider : Component
     protected internal sealed override void OnDisable() => Scene?.Physics.Unregister(this);
 
     /// <summary>Call from a shape property setter.</summary>
-    private protected void MarkShapeDirty() => _shapeDirty = true;
+    private protected void MarkShapeDirty()
+    {
+        _shapeDirty = true;
+        Scene?.Physics.OnShapeEdited(this);
+    }
+
+    /// <summary>What the other side of a collision is told about this collider; one shared, immutable record.</summary>
+    internal Collision AsCollision => _asCollision is { } c && c.Collider == this ? c : _asCollision = new Collision(this);
+
+    /// <summary>Forgets what a copy may have inherited from the collider it was copied from.</summary>
+    internal void ResetCaches()
+    {
+        _shapeDirty = true;
+        _seenBodyGeneration = -1;
+        _body = null;
+        // Made here, not at the first contact, so stepping stays allocation-free.
+        if (_asCollision?.Collider != this) _asCollision = new Collision(this);
+    }
 
     /// <summary>Recomputes the world shape when the transform or the shape changed.</summary>
     internal bool RefreshShape()

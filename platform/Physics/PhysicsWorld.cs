@@ -23,6 +23,7 @@ public sealed class PhysicsWorld
     private HashSet<long> _overlapping = new();
     private HashSet<long> _previous = new();
     private bool _stillDirty;
+    private int _syncedGeneration = -1;
     private int _step;
     private int _nextProxyId;
 
@@ -73,6 +74,8 @@ public sealed class PhysicsWorld
         c.Slot = _colliders.Count;
         c.ProxyId = ++_nextProxyId;
         _colliders.Add(c);
+        c.Transform.PhysicsWatcher = this;
+        c.ResetCaches();
         c.RefreshShape();
         c.IndexedStamp = c.ShapeStamp;
         c.LastMovedStep = _step - StillStepsBeforeStatic - 1;
@@ -89,8 +92,8 @@ public sealed class PhysicsWorld
         _colliders.RemoveAt(_colliders.Count - 1);
         c.Slot = -1;
         if (c.InStaticSet) _stillDirty = true;
+        else _moving.Remove(c);
         c.InStaticSet = false;
-        _moving.Remove(c);
         _bodyColliders.Remove(c);
     }
 
@@ -140,14 +143,44 @@ public sealed class PhysicsWorld
         BodyGeneration++;
     }
 
-    /// <summary>Brings every collider's world shape, body and broadphase membership up to date.</summary>
+    internal void OnShapeEdited(Collider c)
+    {
+        if (IsRegistered(c)) Unsettle(c);
+    }
+
+    internal void OnTransformMoved(Transform t)
+    {
+        var components = t.SceneObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && IsRegistered(c)) Unsettle(c);
+    }
+
+    /// <summary>Takes a collider out of the still set; the next sync decides where it belongs.</summary>
+    private void Unsettle(Collider c)
+    {
+        if (!c.InStaticSet) return;
+        c.InStaticSet = false;
+        _moving.Add(c);
+        _stillDirty = true;
+    }
+
+    /// <summary>
+    /// Brings the moving colliders' shapes and bodies up to date and settles those that stayed still long enough.
+    /// Still colliders are not visited: their transforms report moves.
+    /// </summary>
     private void Sync()
     {
-        _moving.Clear();
-        _bodyColliders.Clear();
         var generation = BodyGeneration;
-        foreach (var c in _colliders)
+        if (generation != _syncedGeneration)
         {
+            _syncedGeneration = generation;
+            foreach (var c in _colliders) Unsettle(c);
+        }
+        _bodyColliders.Clear();
+        var kept = 0;
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
             var body = c.RefreshBody(generation);
             c.RefreshShape();
             if (c.ShapeStamp != c.IndexedStamp)
@@ -155,16 +188,16 @@ public sealed class PhysicsWorld
                 c.IndexedStamp = c.ShapeStamp;
                 c.LastMovedStep = _step;
             }
-            var still = body is null && _step - c.LastMovedStep > StillStepsBeforeStatic;
-            if (still != c.InStaticSet)
+            if (body is null && _step - c.LastMovedStep > StillStepsBeforeStatic)
             {
-                c.InStaticSet = still;
+                c.InStaticSet = true;
                 _stillDirty = true;
+                continue;
             }
-            if (still) continue;
-            _moving.Add(c);
+            _moving[kept++] = c;
             if (body is not null) _bodyColliders.Add(c);
         }
+        _moving.RemoveRange(kept, _moving.Count - kept);
         if (!_stillDirty) return;
         _stillDirty = false;
         _still.Rebuild(_colliders);
@@ -209,22 +242,29 @@ public sealed class PhysicsWorld
 
     private void NotifyEntered()
     {
-        for (var i = 0; i < _entered.Count; i++)
+        try
         {
-            var (a, b) = _entered[i];
-            if (!IsLive(a) || !IsLive(b)) continue;
-            var trigger = a.IsTrigger || b.IsTrigger;
-            NotifySide(a, b, trigger);
-            if (!IsLive(a) || !IsLive(b)) continue;
-            NotifySide(b, a, trigger);
+            for (var i = 0; i < _entered.Count; i++)
+            {
+                var (a, b) = _entered[i];
+                if (!IsLive(a) || !IsLive(b)) continue;
+                var trigger = a.IsTrigger || b.IsTrigger;
+                NotifySide(a, b, trigger);
+                if (!IsLive(a) || !IsLive(b)) continue;
+                NotifySide(b, a, trigger);
+            }
         }
-        _entered.Clear();
+        finally
+        {
+            // A rethrown callback exception must not replay these entries next step.
+            _entered.Clear();
+        }
     }
 
     /// <summary>Tells the components of <paramref name="self"/>'s object, and of its body's object when that is another one.</summary>
     private void NotifySide(Collider self, Collider other, bool trigger)
     {
-        var collision = trigger ? null : new Collision(other);
+        var collision = trigger ? null : other.AsCollision;
         NotifyObject(self.SceneObject, other, collision);
         var body = self.AttachedRigidbody;
         if (body is not null && body.SceneObject != self.SceneObject && IsLive(self) && IsLive(other))

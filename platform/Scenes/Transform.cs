@@ -23,6 +23,9 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform or an ancestor moves; renderers use it to skip unchanged work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The physics world keeping this object's colliders indexed; told when the transform moves.</summary>
+    internal PhysicsWorld? PhysicsWatcher { get; set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -160,6 +163,7 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
+        PhysicsWatcher?.OnTransformMoved(this);
         foreach (var c in _children) c.MarkDirty();
     }
 }

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Ostrevan;
+
+namespace ScanLane.Bench.Level;
+
+/// <summary>Cost of building a level (StartWorld, in the scene's first frame) and of raising the wall (second frame).</summary>
+public sealed class LevelBuildBenchmark : IBenchmark
+{
+    private const int Runs = 25;
+
+    public string Name => "level-build";
+    public string Description => "StartWorld for the largest authored band and for a band of 1,000 items [runs]";
+
+    public void Run(string[] args)
+    {
+        var runs = args.Length > 0 && int.TryParse(args[0], out var n) ? n : Runs;
+        var path = new GameOptions().LevelsFile;
+        var loaded = LevelBandsFile.Load(path, ItemCatalog.ListableKinds);
+        if (loaded.Data is null)
+        {
+            Console.WriteLine(loaded.Error);
+            return;
+        }
+        var largest = loaded.Data.m_levelDataList.MaxBy(b => b.numberOfVariety * b.varietyRange.maxRange)!;
+        Measure($"largest authored band (V={largest.numberOfVariety}, counts {largest.varietyRange.minRange}-{largest.varietyRange.maxRange})", largest, runs);
+        Measure("1,000 items (V=1, count 1000)", new AllLevelData(1, new VarietyRange(1000, 1000), 1, 100f), runs);
+    }
+
+    private static void Measure(string label, AllLevelData band, int runs)
+    {
+        var build = new List<double>();
+        var wall = new List<double>();
+        long buildBytes = 0;
+        var placed = 0;
+        Log.Enabled = false;
+        for (var i = 0; i < runs + 1; i++)
+        {
+            var bands = new LevelData { Source = "benchmark" };
+            bands.m_levelDataList.Add(band);
+            var engine = new Engine(seed: i);
+            engine.Scenes.Register(LevelScene.Name, scene => LevelScene.Build(scene, bands, new GameOptions { DebugLog = false }));
+            engine.Scenes.Load(0);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            engine.Frame(1f / 60f);
+            var buildMs = watch.Elapsed.TotalMilliseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            watch.Restart();
+            engine.Frame(1f / 60f);
+            var wallMs = watch.Elapsed.TotalMilliseconds;
+            if (i == 0) continue; // warm-up
+            build.Add(buildMs);
+            wall.Add(wallMs);
+            buildBytes = Math.Max(buildBytes, bytes);
+            placed = engine.ActiveScene!.FindComponent<WorldManager>()!.totalObstaclesInstantiated;
+        }
+        Log.Enabled = true;
+        Console.WriteLine($"{label}: {placed} listed items + {placed / 5} filth");
+        Console.WriteLine($"  build frame (StartWorld): median {Median(build):F2} ms, min {build.Min():F2}, max {build.Max():F2}; allocated up to {buildBytes / 1024.0:F0} KiB");
+        Console.WriteLine($"  wall frame (100 blocks + merge): median {Median(wall):F2} ms, min {wall.Min():F2}, max {wall.Max():F2}");
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+}

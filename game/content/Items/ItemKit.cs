@@ -1,0 +1,68 @@
+using Ostrevan;
+
+/// <summary>
+/// Shared pieces of every item template: the model made of coloured primitives (with the outline), and the
+/// barcode plate in front of it — flat, facing up, on the "barcode" layer, with its label and scan markers.
+/// </summary>
+public static class ItemKit
+{
+    /// <summary>Where the barcode plate lies: in front of the item (towards the approaching player), centred on its lane.</summary>
+    public static readonly Vector3 BarcodeCentre = new(0f, 0.02f, -0.85f);
+    public static readonly Vector3 BarcodeSize = new(0.9f, 0.04f, 0.9f);
+
+    /// <summary>An item template: root (tagged "Obstacle") → "Model" (with the outline) and "Barcode".</summary>
+    public static SceneObject Item(ObstacleType kind, float price, string eanDigits, out Transform model)
+    {
+        var root = new SceneObject(kind.ToString()) { Tag = GameTags.Obstacle };
+        var modelObject = Child(root.Transform, "Model", Vector3.Zero);
+        var outline = modelObject.AddComponent<Outline>();
+        outline.SlotColors = new[] { Palette.OutlineListed, Palette.OutlineFilth };
+        model = modelObject.Transform;
+        Barcode(root.Transform, kind, price, eanDigits, modelObject);
+        return root;
+    }
+
+    /// <summary>One coloured primitive of a model.</summary>
+    public static SceneObject Part(Transform parent, string name, Mesh mesh, Color color, Vector3 position,
+        Vector3 euler = default, Vector3? scale = null)
+    {
+        var part = Child(parent, name, position);
+        part.Transform.LocalRotation = Rotation.Euler(euler);
+        part.Transform.LocalScale = scale ?? Vector3.One;
+        part.AddComponent<MeshFilter>().SharedMesh = mesh;
+        part.AddComponent<MeshRenderer>().SharedMaterial = new Material(name, color);
+        return part;
+    }
+
+    public static SceneObject Child(Transform parent, string name, Vector3 position)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent, false);
+        child.Transform.LocalPosition = position;
+        return child;
+    }
+
+    private static void Barcode(Transform root, ObstacleType kind, float price, string eanDigits, SceneObject model)
+    {
+        var plate = Part(root, "Barcode", Primitives.Box(BarcodeSize), Palette.BarcodePaper, BarcodeCentre);
+        plate.Layer = CollisionLayers.NameToLayer(GameTags.BarcodeLayer);
+        var collider = plate.AddComponent<BoxCollider>();
+        collider.Size = BarcodeSize;
+        collider.IsTrigger = false;
+
+        // The label's bars run across the road, so a beam moving along z crosses them.
+        var label = Part(plate.Transform, "Label", Primitives.Quad(BarcodeSize.X * 0.92f, BarcodeSize.Z * 0.92f), Color.White,
+            new Vector3(0f, BarcodeSize.Y / 2f + 0.002f, 0f), new Vector3(90f, 0f, 0f));
+        label.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = BarcodeLabelTexture.Draw(eanDigits);
+
+        var barcode = plate.AddComponent<BarCodeObstacles>();
+        barcode.type = kind;
+        barcode.Price = price;
+        barcode.meshObject = model;
+        var top = BarcodeSize.Y / 2f + 0.01f;
+        barcode.sliderStartPos = Child(plate.Transform, "SliderStart", new Vector3(0f, top, -BarcodeSize.Z / 2f)).Transform;
+        barcode.sliderEndPos = Child(plate.Transform, "SliderEnd", new Vector3(0f, top, BarcodeSize.Z / 2f)).Transform;
+        barcode.topPosY = Child(plate.Transform, "Top", new Vector3(BarcodeSize.X / 2f, top, 0f)).Transform;
+        barcode.downPosY = Child(plate.Transform, "Down", new Vector3(-BarcodeSize.X / 2f, top, 0f)).Transform;
+    }
+}

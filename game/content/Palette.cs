@@ -1,0 +1,45 @@
+/// <summary>The flat colours of the authored scene.</summary>
+public static class Palette
+{
+    public static readonly Color Chocolate = Color.FromBytes(98, 56, 32);
+    public static readonly Color ChocolateLight = Color.FromBytes(140, 86, 52);
+    public static readonly Color Wrapper = Color.FromBytes(200, 40, 50);
+    public static readonly Color Iron = Color.FromBytes(55, 58, 66);
+    public static readonly Color Steel = Color.FromBytes(170, 175, 185);
+    public static readonly Color GiftRed = Color.FromBytes(220, 50, 80);
+    public static readonly Color Ribbon = Color.FromBytes(250, 205, 60);
+    public static readonly Color Frame = Color.FromBytes(30, 30, 36);
+    public static readonly Color Lens = Color.FromBytes(120, 190, 230, 200);
+    public static readonly Color Meat = Color.FromBytes(200, 60, 70);
+    public static readonly Color Fat = Color.FromBytes(245, 225, 215);
+    public static readonly Color Bone = Color.FromBytes(240, 235, 220);
+    public static readonly Color Pearl = Color.FromBytes(245, 240, 232);
+    public static readonly Color Gold = Color.FromBytes(235, 185, 50);
+    public static readonly Color Gem = Color.FromBytes(60, 140, 240);
+    public static readonly Color CubeRed = Color.FromBytes(220, 40, 40);
+    public static readonly Color CubeBlue = Color.FromBytes(40, 90, 220);
+    public static readonly Color CubeYellow = Color.FromBytes(250, 215, 40);
+    public static readonly Color CubeGreen = Color.FromBytes(40, 170, 70);
+    public static readonly Color CubeBody = Color.FromBytes(25, 25, 28);
+    public static readonly Color Roach = Color.FromBytes(92, 52, 28);
+    public static readonly Color RoachDark = Color.FromBytes(48, 28, 16);
+    public static readonly Color Filth = Color.FromBytes(96, 104, 48);
+    public static readonly Color FilthDark = Color.FromBytes(66, 70, 34);
+    public static readonly Color BallWhite = Color.FromBytes(248, 248, 248);
+    public static readonly Color BallBlack = Color.FromBytes(28, 28, 30);
+    public static readonly Color MelonRind = Color.FromBytes(120, 190, 80);
+    public static readonly Color MelonStripe = Color.FromBytes(20, 80, 30);
+    public static readonly Color MelonFlesh = Color.FromBytes(235, 70, 80);
+
+    public static readonly Color Road = Color.FromBytes(205, 210, 220);
+    public static readonly Color RoadAlt = Color.FromBytes(190, 196, 208);
+    public static readonly Color Shelf = Color.FromBytes(120, 170, 230);
+    public static readonly Color WallBlock = Color.FromBytes(250, 130, 70);
+    public static readonly Color BarcodePaper = Color.FromBytes(252, 252, 250);
+    public static readonly Color BarcodeInk = Color.FromBytes(16, 16, 16);
+    public static readonly Color Sky = Color.FromBytes(170, 215, 250);
+    public static readonly Color Achieved = new(0.1f, 0.75f, 0.25f);
+    public static readonly Color Wrong = new(0.9f, 0.15f, 0.15f);
+    public static readonly Color OutlineListed = Color.White;
+    public static readonly Color OutlineFilth = new(1f, 0.2f, 0.2f);
+}

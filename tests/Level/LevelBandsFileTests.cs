@@ -1,0 +1,55 @@
+using Ostrevan;
+
+namespace ScanLane.Tests.Level;
+
+public class LevelBandsFileTests
+{
+    private const int Candidates = 10;
+
+    private static string Band(string variety = "1", string min = "1", string max = "2", string maxLevel = "5", string share = "80") =>
+        $$"""{ "numberOfVariety": {{variety}}, "varietyRange": { "minRange": {{min}}, "maxRange": {{max}} }, "maxLevel": {{maxLevel}}, "completePercentage": {{share}} }""";
+
+    private static string File(params string[] bands) => $$"""{ "m_levelDataList": [ {{string.Join(", ", bands)}} ] }""";
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "{ \"m_levelDataList\": [ { \"numberOfVariety\": 1, ", "levels.json: not valid JSON" },
+        { "[]", "levels.json: expected an object with the array 'm_levelDataList'" },
+        { File(), "levels.json: 'm_levelDataList' holds no band" },
+        { File(Band(min: "3", max: "2")), "levels.json: band 1 of 1, field 'varietyRange.minRange': expected at most maxRange (2), found 3" },
+        { File(Band(variety: "11")), "levels.json: band 1 of 1, field 'numberOfVariety': expected 0 to 10" },
+        { File(Band(maxLevel: "10"), Band(maxLevel: "10")), "levels.json: band 2 of 2, field 'maxLevel': expected more than band 1's maxLevel (10)" },
+        { File(Band(), Band(maxLevel: "3")), "levels.json: band 2 of 2, field 'maxLevel'" },
+        { File(Band(max: "\"2\"")), "levels.json: band 1 of 1, field 'varietyRange.maxRange': expected a whole number, found string \"2\"" },
+        { File(Band().Replace(", \"completePercentage\": 80", "")), "levels.json: band 1 of 1, field 'completePercentage': expected a number, found nothing" },
+        { File(Band(share: "120")), "levels.json: band 1 of 1, field 'completePercentage': expected a percentage from 0 to 100, found 120" },
+        { File(Band(min: "-1")), "levels.json: band 1 of 1, field 'varietyRange.minRange': expected 0 or more, found -1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void Parse_BadBands_OneMessageNamingFileBandAndField(string text, string message)
+    {
+        var result = LevelBandsFile.Parse(text, "levels.json", Candidates);
+        Assert.Null(result.Data);
+        Assert.StartsWith(message, result.Error);
+    }
+
+    [Fact]
+    public void Load_MissingFile_SaysTheFileIsMissing()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "scanlane-no-such-dir", "levels.json");
+        var result = LevelBandsFile.Load(path, Candidates);
+        Assert.Equal($"{path}: the level bands file is missing.", result.Error);
+    }
+
+    [Fact]
+    public void Parse_GoodBands_KeepsEveryFieldInOrder()
+    {
+        var result = LevelBandsFile.Parse(File(Band(), Band("0", "0", "0", "9", "100")), "levels.json", Candidates);
+        Assert.True(result.Ok, result.Error);
+        var bands = result.Data!.m_levelDataList;
+        Assert.Equal((1, 1, 2, 5, 80f), (bands[0].numberOfVariety, bands[0].varietyRange.minRange, bands[0].varietyRange.maxRange, bands[0].maxLevel, bands[0].completePercentage));
+        Assert.Equal(9, bands[1].maxLevel);
+    }
+}

@@ -1,0 +1,62 @@
+using Ostrevan;
+
+namespace ScanLane.Tests.Level;
+
+[Collection(SerialCollection.Name)]
+public class RoadLayoutTests
+{
+    public static TheoryData<int, float[], float[], int, float[], float, float> Layouts => new()
+    {
+        // T, item z, filth z, maxBlocksOnRoad, block z, final block z, blocker z
+        { 0, [], [], 1, [0], 20, 5 },
+        { 4, [5, 10, 15, 20], [], 2, [0, 20], 40, 25 },
+        { 5, [5, 10, 15, 20, 25, 30], [30], 3, [0, 20, 40], 60, 35 },
+        { 10, Steps(12), [30, 60], 4, [0, 20, 40, 60], 80, 65 },
+        { 12, Steps(14), [30, 60], 5, [0, 20, 40, 60, 80], 100, 75 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void StartWorld_ListOfTItems_LaysItemsFilthAndBlocksBySpacingRules(
+        int total, float[] itemZ, float[] filthZ, int blocks, float[] blockZ, float finalZ, float blockerZ)
+    {
+        var band = total == 0 ? LevelFixture.Band(0, 0, 0) : LevelFixture.Band(1, total, total);
+        using var level = LevelFixture.Start(LevelFixture.Bands(band));
+        var world = level.World;
+
+        var items = level.RoadItems();
+        Assert.Equal(itemZ, items.Select(i => i.Transform.Position.Z));
+        Assert.All(items, i => Assert.Equal(new Vector2(0f, 1f), new Vector2(i.Transform.Position.X, i.Transform.Position.Y)));
+        Assert.Equal(filthZ, items.Where(i => WorldManager.IsFilthCategory(i.type)).Select(i => i.Transform.Position.Z));
+        Assert.All(items, i => Assert.Equal(WorldManager.IsFilthCategory(i.type) ? 1 : 0, i.GetComponentInChildren<Outline>()!.color));
+
+        Assert.Equal(blocks, world.maxBlocksOnRoad);
+        Assert.Equal(blockZ, level.Run.spawnedBlocks.Select(b => b.Position.Z));
+        Assert.All(level.Run.spawnedBlocks, b => Assert.Equal(new Vector2(LevelFixture.BlockTemplateX, 1f), new Vector2(b.Position.X, b.Position.Y)));
+
+        Assert.Equal(new Vector3(LevelFixture.BlockTemplateX, 1f, finalZ), world.lastBlock.Transform.Position);
+        Assert.True(world.lastBlock.SceneObject.Scene is not null, "the final block is a copy in the scene");
+        Assert.Equal(new Vector3(LevelFixture.BlockTemplateX + 0.5f, 3f, blockerZ), world.lastBlock.GameBlockerObject.Position);
+
+        var behindStart = level.Scene.Objects.Single(o => o.Name == "block" && !level.Run.spawnedBlocks.Contains(o.Transform));
+        Assert.Equal(new Vector3(LevelFixture.BlockTemplateX, 1f, -20f), behindStart.Transform.Position);
+        Assert.Null(behindStart.Transform.Parent);
+
+        Assert.Equal(new[] { "obstacle count:" + total }, level.Lines("obstacle count:"));
+        Assert.Equal(new[] { "frequency" + total / 5 }, level.Lines("frequency"));
+        Assert.Equal(new[] { "blocks created" + blocks }, level.Lines("blocks created"));
+        Assert.All(level.LogSink.Entries.Where(e => e.Line.StartsWith("blocks created") || e.Line.StartsWith("frequency")),
+            e => Assert.Equal(LogLevel.Error, e.Level));
+    }
+
+    [Fact]
+    public void GenerateObstacles_WithoutFilthTemplate_PlacesListedItemsOnly()
+    {
+        using var level = LevelFixture.Start(LevelFixture.Bands(LevelFixture.Band(1, 6, 6)),
+            author: w => w.obstaclesTemplates = w.obstaclesTemplates.Take(8).ToArray());
+        Assert.Equal(6, level.RoadItems().Count);
+        Assert.Equal(new[] { "frequency1" }, level.Lines("frequency"));
+    }
+
+    private static float[] Steps(int count) => Enumerable.Range(1, count).Select(k => k * 5f).ToArray();
+}
