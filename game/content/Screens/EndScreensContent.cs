@@ -9,7 +9,7 @@ public static class EndScreensContent
     public static UIScreenClass BuildWin(Scene scene, Transform canvas, UiManager ui)
     {
         var root = Group(scene, "GameWinScreen", canvas);
-        Shade(scene, "Shade", root.Transform, ScreenPalette.Dim);
+        Shade(scene, "Shade", root.Transform, ScreenPalette.Dim.WithAlpha(ScreenAnimations.WinShadeAlpha));
         var coins = CoinPill.Build(scene, root.Transform);
 
         var banner = Picture(scene, "Banner", root.Transform, Top, new Vector2(0f, 330f), new Vector2(820f, 170f),

@@ -17,7 +17,7 @@ public static class GameOverSceneContent
             ScreenArt.Card(860, 700, 64f), ScreenPalette.Card);
         Label(scene, "Title", card.Transform, Centre, new Vector2(0f, -210f), new Vector2(780f, 130f), "GAME OVER", 110f, ScreenPalette.Ink);
         Label(scene, "Hint", card.Transform, Centre, new Vector2(0f, -60f), new Vector2(780f, 120f), "The shop is still open.", 50f, ScreenPalette.SoftInk, bold: false);
-        TextButton(scene, "BackButton", card.Transform, Centre, new Vector2(0f, 170f), new Vector2(660f, 190f), "BACK TO THE SHOP",
-            ScreenPalette.Play, () => buttons.ChangeLevelTo(levelSceneName));
+        TextButton(scene, "BackButton", card.Transform, Centre, new Vector2(0f, 170f), new Vector2(720f, 190f), "BACK TO THE SHOP",
+            ScreenPalette.Play, () => buttons.ChangeLevelTo(levelSceneName), fontSize: 58f);
     }
 }

@@ -2,6 +2,8 @@
 public static class ScreenAnimations
 {
     public const float ShadeAlpha = 0.6f;
+    /// <summary>Lighter, so the confetti behind the screens stays bright.</summary>
+    public const float WinShadeAlpha = 0.3f;
     /// <summary>How long the in-run screen takes to slide away.</summary>
     public const float GamePlayOffLength = 0.35f;
     public const float SettingCloseLength = 0.2f;
@@ -20,7 +22,7 @@ public static class ScreenAnimations
 
     public static void AddWinStates(Animator animator) =>
         animator.AddState(UiManager.GameWinOnState, new AnimationClip(UiManager.GameWinOnState)
-            .AddTrack("Shade", TrackProperty.Alpha, Curve((0f, 0f), (0.25f, ShadeAlpha)))
+            .AddTrack("Shade", TrackProperty.Alpha, Curve((0f, 0f), (0.25f, WinShadeAlpha)))
             .AddTrack("Card", TrackProperty.LocalScale, Pop(0f), Pop(0f))
             .AddTrack("Banner", TrackProperty.PositionY, Curve((0f, -420f), (0.3f, 12f), (0.4f, 0f)))
             .AddTrack("Stars", TrackProperty.LocalScale, Pop(0.2f), Pop(0.2f))

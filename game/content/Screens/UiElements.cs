@@ -58,14 +58,23 @@ public static class UiElements
 
     /// <summary>A big rounded button with a caption; <paramref name="onClick"/> runs on release over it.</summary>
     public static Button TextButton(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
-        string caption, Color color, Action onClick)
+        string caption, Color color, Action onClick, float? fontSize = null)
     {
         var face = Picture(scene, name, parent, anchor, position, size, ScreenArt.Button((int)size.X, (int)size.Y), color);
         Label(scene, "Caption", face.Transform, Centre, new Vector2(0f, -ScreenArt.ButtonLip / 2f), new Vector2(size.X - 40f, size.Y),
-            caption, size.Y * 0.4f, Color.White);
+            caption, fontSize ?? size.Y * 0.4f, Color.White);
         var button = face.SceneObject.AddComponent<Button>();
         button.OnClick.Add(onClick);
         return button;
+    }
+
+    /// <summary>White text on a dark capsule, readable over the bright road.</summary>
+    public static SceneObject Caption(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, string text, float fontSize, float width)
+    {
+        var height = fontSize * 1.7f;
+        var pill = Picture(scene, name, parent, anchor, position, new Vector2(width, height), ScreenArt.Pill((int)width, (int)height), ScreenPalette.Pill);
+        Label(scene, "Text", pill.Transform, Centre, Vector2.Zero, new Vector2(width - height * 0.6f, height), text, fontSize, Color.White);
+        return pill.SceneObject;
     }
 
     /// <summary>A round icon button.</summary>
