@@ -96,12 +96,17 @@ public class ScreensContentTests
         var settings = new StoredSettings();
         var (engine, pointer, _) = Load(StartButton.SIMPLE, settings);
         var ui = UiManager.Instance!;
+        var body = engine.ActiveScene!.CreateObject(GameTags.Player);
+        body.Tag = GameTags.Player;
+        var player = body.AddComponent<PlayerMovement>();
+        (player.totalPriceCollected, player.isGameComplete) = (37.9f, true);
         GameManager.Instance!.currentGameState = GameStat.PLAYING;
         ui.StartRoutine(ui.GameWinScreenOn());
         engine.Run(50, Dt);
 
-        Assert.True(engine.ActiveScene!.FindByName("WinConfettiLeft")!.ActiveSelf);
-        Assert.Equal("$0", engine.ActiveScene.FindByName("CollectedSum")!.GetComponent<TextLabel>()!.Text);
+        Assert.True(engine.ActiveScene.FindByName("WinConfettiLeft")!.ActiveSelf);
+        Assert.Equal("$37.9", engine.ActiveScene.FindByName("CollectedSum")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("+37", engine.ActiveScene.FindByName("CoinRewardText")!.GetComponent<TextLabel>()!.Text);
         var loads = engine.Scenes.LoadCount;
         Click(engine, pointer, "NextButton");
         engine.Run(40, Dt);
