@@ -9,7 +9,7 @@ public class EndWallTests
 {
     private const float Dt = 1f / 60f;
 
-    private static (Engine Engine, PlayerMovement Player, StoredSettings Settings, MemoryAnalytics Analytics) ShortOfTheWall(float requiredTotal)
+    private static (Engine Engine, PlayerMovement Player, StoredSettings Settings, MemoryAnalytics Analytics) ShortOfTheWall(float requiredTotal, float distance = 1.5f)
     {
         GameInstances.Reset();
         var settings = new StoredSettings();
@@ -24,7 +24,7 @@ public class EndWallTests
         engine.Run(40, Dt);
         var player = engine.ActiveScene!.FindWithTag(GameTags.Player)!.GetComponent<PlayerMovement>()!;
         var wall = engine.ActiveScene.FindWithTag(GameTags.WallStart)!.GetComponent<Collider>()!;
-        var z = wall.WorldBounds.Min.Z - 1.5f;
+        var z = wall.WorldBounds.Min.Z - distance;
         player.Transform.Position = new Vector3(0f, player.Transform.Position.Y, z);
         player.moveTo = player.Transform.Position + new Vector3(0f, 0f, 10f);
         return (engine, player, settings, analytics);
@@ -59,5 +59,24 @@ public class EndWallTests
         var screens = UiManager.Instance!;
         Assert.True((won ? screens.GameWinScreen : screens.GameOverScreen).ScreenObject!.ActiveSelf);
         Assert.False(screens.GamePlayScreen.ScreenObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void EndWall_AnotherTriggerOnTheWay_ChangesNothingUntilTheWall()
+    {
+        var (engine, player, settings, _) = ShortOfTheWall(10f, distance: 6f);
+        player.totalPriceCollected = 25f;
+        var other = engine.ActiveScene!.CreateObject("Sign");
+        other.Tag = GameTags.Obstacle;
+        other.Transform.Position = player.Transform.Position + new Vector3(0f, 1f, 2f);
+        var box = other.AddComponent<BoxCollider>();
+        (box.IsTrigger, box.Size) = (true, new Vector3(4f, 4f, 0.4f));
+
+        for (var i = 0; i < 600 && player.Transform.Position.Z < other.Transform.Position.Z + 0.5f; i++) engine.Frame(Dt);
+        Assert.False(player.isGameComplete);
+        Assert.Equal(0, settings.GetInt(ScoreManager.PREFS_TOTAL_COINS));
+
+        RunIntoTheWall(engine, player);
+        Assert.Equal(25, settings.GetInt(ScoreManager.PREFS_TOTAL_COINS));
     }
 }

@@ -79,6 +79,7 @@ public class GameLoopTests
             using (var settings = FileSettings.Open(folder))
             {
                 var s = new Session(settings);
+                Assert.True(s.Engine.Scenes.IndexOf(GameTags.GameOverScene) > 0);
                 Assert.Equal(0, Ostrevan.LevelManager.Instance!.currentAILevel);
                 Assert.Equal("0", s.CoinLabel);
 
