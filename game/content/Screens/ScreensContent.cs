@@ -30,6 +30,8 @@ public static class ScreensContent
         var shownLevel = scene.Engine.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, 0) + 1;
 
         ui.GamePlayScreen = gamePlayScreen ?? GamePlay(Group(scene, "GamePlayScreen", canvasObject.Transform));
+        // Only the start screen shows when the scene starts.
+        ui.GamePlayScreen.ScreenObject?.SetActive(false);
         ui.StartScreen = StartScreenContent.Build(scene, canvasObject.Transform, ui, slideInput, shownLevel);
         ui.GameWinScreen = EndScreensContent.BuildWin(scene, canvasObject.Transform, ui);
         ui.GameOverScreen = EndScreensContent.BuildGameOver(scene, canvasObject.Transform, ui);
@@ -38,12 +40,11 @@ public static class ScreensContent
         return new ScreenSet(ui, canvasObject);
     }
 
-    /// <summary>An in-run screen of its own: hidden until the hand-over; at the end its parts shrink away.</summary>
+    /// <summary>An in-run screen of its own; at the end its parts shrink away.</summary>
     private static UIScreenClass GamePlay(SceneObject root)
     {
         var animator = root.AddComponent<Animator>();
         ScreenAnimations.AddGamePlayStates(animator, root.Transform);
-        root.SetActive(false);
         return new UIScreenClass { About = "In-run", ScreenObject = root, ScreenAnimatior = animator, EndDelay = 0.5f };
     }
 }
