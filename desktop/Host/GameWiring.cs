@@ -81,6 +81,10 @@ public sealed class GameWiring : IDisposable
         }
         var registration = GameScenes.Register(Engine, new GameOptions { DebugLog = DebugLog });
         if (registration.ContentError is { } error) DesktopLog.Line($"the levels cannot be built: {error}");
+        EscapePressed = () =>
+        {
+            if (UiManager.Instance is { IsAlive: true } screens) screens.ToggleSetting();
+        };
     }
 
     private static void RemoveLog(RollingFileLogSink? sink)
