@@ -118,16 +118,18 @@ public sealed class FrameBenchmark
     private static void MeasureReloads(Engine engine, Renderer renderer)
     {
         Resize(Small);
-        var afterOne = 0;
+        var afterOne = "";
         for (var reload = 1; reload <= Reloads; reload++)
         {
             engine.Scenes.ReloadActive();
             Frame(engine, renderer, scene: true);
             Frame(engine, renderer, scene: true);
-            if (reload == 1) afterOne = renderer.Gpu.Count;
+            if (reload == 1) afterOne = Held(renderer);
         }
-        Console.WriteLine($"GPU resources (raylib meshes + textures): after 1 reload {afterOne}, after {Reloads} reloads {renderer.Gpu.Count}");
+        Console.WriteLine($"GPU resources (raylib meshes + textures): after 1 reload {afterOne}; after {Reloads} reloads {Held(renderer)}");
     }
+
+    private static string Held(Renderer renderer) => $"{renderer.Gpu.Count} held, {renderer.Gpu.CountUsedThisFrame} of them drawn in the last frame";
 
     private static void Frame(Engine engine, Renderer renderer, bool scene)
     {

@@ -29,6 +29,18 @@ public sealed class GpuResources : IDisposable
         }
     }
 
+    /// <summary>Of <see cref="Count"/>, those drawn in the current frame.</summary>
+    public int CountUsedThisFrame
+    {
+        get
+        {
+            var count = 0;
+            foreach (var entry in _textures.Values) if (entry.LastUsedFrame == Frame) count++;
+            foreach (var entry in _meshes.Values) if (entry.LastUsedFrame == Frame) count += entry.RaylibMeshCount;
+            return count;
+        }
+    }
+
     public int InPlaceMeshUpdates
     {
         get
