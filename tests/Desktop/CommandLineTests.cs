@@ -59,6 +59,18 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void HeadlessAutoplay_FirstLevelIsPlayedAndWon()
+    {
+        using var dir = new TempFolder();
+        var run = DesktopProgram.Run(["--headless", "--autoplay", "--frames", "1500", "--seed", "3", "--data-dir", dir.Path]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // A careful player wins the first level: its end is reported as won and the stored level advances.
+        Assert.True(ReadLevel(dir.File(FileSettings.FileName)) >= 1, run.ToString());
+        var finished = File.ReadLines(dir.File(JsonLinesAnalytics.DefaultFileName)).First(line => line.Contains("game_finished"));
+        Assert.Contains("\"won\":true", finished);
+    }
+
+    [Fact]
     public void NoDisplay_ExitsNonZeroWithOneClearLine()
     {
         using var dir = new TempFolder();
