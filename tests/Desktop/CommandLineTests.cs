@@ -66,7 +66,7 @@ public class CommandLineTests
         Assert.True(run.ExitCode == 0, run.ToString());
         // A careful player wins the first level: its end is reported as won and the stored level advances.
         Assert.True(ReadLevel(dir.File(FileSettings.FileName)) >= 1, run.ToString());
-        var finished = File.ReadLines(dir.File(JsonLinesAnalytics.DefaultFileName)).First(line => line.Contains("game_finished"));
+        var finished = File.ReadLines(dir.File(JsonLinesAnalytics.DefaultFileName)).First(line => line.Contains(AnalyticsEventNames.GameFinished));
         Assert.Contains("\"won\":true", finished);
     }
 
