@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Numerics;
 
 namespace ScanLane.Platform;
@@ -186,10 +185,10 @@ public sealed class Animator : Component
             var method = AnimationEventMethods.Find(c.GetType(), methodName);
             if (method is null) continue;
             receivers++;
-            try { method.Invoke(c, null); }
-            catch (TargetInvocationException e) when (e.InnerException is not null && Scene?.Engine.RethrowExceptions != true)
+            try { method(c); }
+            catch (Exception e) when (Scene?.Engine.RethrowExceptions != true)
             {
-                Log.Error($"Animation event {methodName} of clip '{clip.Name}' on '{SceneObject.Name}' failed: {e.InnerException.GetType().Name}: {e.InnerException.Message}");
+                Log.Error($"Animation event {methodName} of clip '{clip.Name}' on '{SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}");
             }
         }
         if (receivers == 0)
