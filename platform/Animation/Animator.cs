@@ -209,13 +209,17 @@ public sealed class Animator : Component
 
     private object? FindTarget(AnimationTrack track)
     {
+        // Walked without splitting the path: a state change must not allocate.
         var transform = Transform;
-        if (track.Path.Length > 0)
-            foreach (var part in track.Path.Split('/'))
-            {
-                transform = transform.Find(part);
-                if (transform is null) return null;
-            }
+        var rest = track.Path.AsSpan();
+        while (rest.Length > 0)
+        {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            transform = transform.Find(part);
+            if (transform is null) return null;
+        }
         return track.Property switch
         {
             TrackProperty.Alpha => transform.SceneObject.GetComponent<IAlpha>(),

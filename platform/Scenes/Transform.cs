@@ -148,10 +148,13 @@ public sealed class Transform
         SceneObject.OnParentChanged();
     }
 
-    public Transform? Find(string name)
+    public Transform? Find(string name) => Find(name.AsSpan());
+
+    /// <summary>The first direct child named <paramref name="name"/>, or null.</summary>
+    public Transform? Find(ReadOnlySpan<char> name)
     {
         foreach (var c in _children)
-            if (c.SceneObject.Name == name) return c;
+            if (name.SequenceEqual(c.SceneObject.Name)) return c;
         return null;
     }
 
