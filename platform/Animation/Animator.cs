@@ -198,8 +198,10 @@ public sealed class Animator : Component
     private void ResolveTargets(AnimationClip clip)
     {
         _targets.Clear();
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = FindTarget(track);
             if (target is null)
                 Log.Error($"Animator on '{SceneObject.Name}': clip '{clip.Name}' drives {track.Property} of \"{track.Path}\", which was not found.");

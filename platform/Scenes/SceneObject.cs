@@ -78,7 +78,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -97,7 +97,7 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(results, includeInactive);
+        foreach (var child in Transform.ChildList) child.SceneObject.CollectInChildren(results, includeInactive);
     }
 
     /// <summary>Marks this object and its hierarchy dead at once; it is removed from its scene at the end of the frame.</summary>
@@ -112,7 +112,7 @@ public sealed class SceneObject
     public void ForEachInHierarchy(Action<SceneObject> visit)
     {
         visit(this);
-        foreach (var c in Transform.Children) c.SceneObject.ForEachInHierarchy(visit);
+        foreach (var c in Transform.ChildList) c.SceneObject.ForEachInHierarchy(visit);
     }
 
     public override string ToString() => Name;
@@ -121,7 +121,7 @@ public sealed class SceneObject
     {
         IsAlive = false;
         foreach (var c in ComponentList) c.MarkDead();
-        foreach (var child in Transform.Children) child.SceneObject.MarkDeadRecursive();
+        foreach (var child in Transform.ChildList) child.SceneObject.MarkDeadRecursive();
     }
 
     internal void OnParentChanged()
@@ -158,6 +158,6 @@ public sealed class SceneObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         changed.Add(this);
-        foreach (var child in Transform.Children) child.SceneObject.UpdateActiveFlags(changed);
+        foreach (var child in Transform.ChildList) child.SceneObject.UpdateActiveFlags(changed);
     }
 }
