@@ -56,9 +56,10 @@ public class StorageFaultTests(ITestOutputHelper output)
         {
             Log.Enabled = true;
             Assert.False(session.Settings.Persistent);
-            Assert.Equal(3, Ostrevan.LevelManager.Instance!.GetCurrentLevel());
+            var levels = session.Engine.ActiveScene!.FindComponent<Ostrevan.LevelManager>()!;
+            Assert.Equal(3, levels.GetCurrentLevel());
             session.Run(120);
-            Ostrevan.LevelManager.Instance.IncreaseLevel();
+            levels.IncreaseLevel();
             session.Settings.SetInt(Coins, 41);
             Assert.Equal(4, session.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
             Assert.Equal(41, session.Settings.GetInt(Coins));
