@@ -137,17 +137,31 @@ public sealed class SceneObject
         RefreshActiveInHierarchy();
     }
 
+    // Lists for the objects a SetActive changes, reused so toggling an object in play allocates nothing. A stack,
+    // because a callback woken by one change may toggle another object.
+    [ThreadStatic] private static Stack<List<SceneObject>>? t_changedLists;
+
     internal void RefreshActiveInHierarchy()
     {
-        var changed = new List<SceneObject>();
-        UpdateActiveFlags(changed);
-        if (Scene is not { IsBuilding: false }) return;
-        // Flags first, callbacks second: a component woken here already sees its active children.
-        foreach (var o in changed)
+        var lists = t_changedLists ??= new Stack<List<SceneObject>>();
+        var changed = lists.Count > 0 ? lists.Pop() : new List<SceneObject>();
+        try
         {
-            if (!o.IsAlive) continue;
-            if (o.ActiveInHierarchy) Scene.OnObjectActivated(o);
-            else Scene.OnObjectDeactivated(o);
+            UpdateActiveFlags(changed);
+            if (Scene is not { IsBuilding: false }) return;
+            // Flags first, callbacks second: a component woken here already sees its active children.
+            for (var i = 0; i < changed.Count; i++)
+            {
+                var o = changed[i];
+                if (!o.IsAlive) continue;
+                if (o.ActiveInHierarchy) Scene.OnObjectActivated(o);
+                else Scene.OnObjectDeactivated(o);
+            }
+        }
+        finally
+        {
+            changed.Clear();
+            lists.Push(changed);
         }
     }
 
