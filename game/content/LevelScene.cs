@@ -2,7 +2,7 @@ using Ostrevan;
 
 /// <summary>
 /// Composes the level scene the way an editor would: game state, run manager, level builder with its templates,
-/// level manager with the bands, camera, sun and the in-run canvas. Other parts of the game add theirs to the
+/// level manager with the bands, camera, sun, and the run's rig (player, run input, follow camera, in-run screen). Other parts of the game add theirs to the
 /// returned <see cref="Parts"/> (see <see cref="GameScenes"/>).
 /// </summary>
 public static class LevelScene
@@ -17,22 +17,21 @@ public static class LevelScene
         PlayerManager PlayerManager,
         UIManager Display,
         Camera Camera,
-        LevelHud.Parts Hud);
+        RunRig.Parts Rig);
 
     public static Parts Build(Scene scene, LevelData bands, GameOptions options)
     {
         var gameManager = GameState(scene, options);
         var camera = LevelStage.Camera(scene);
         LevelStage.Sun(scene);
-        var hud = LevelHud.Build(scene);
-        var playerManager = scene.CreateObject("PlayerManager").AddComponent<PlayerManager>();
-        var display = scene.CreateObject("UIManager").AddComponent<UIManager>();
-        var run = RunManager(scene, playerManager, display);
-        var world = LevelBuilder(scene, run, hud);
+        var world = LevelBuilder(scene);
+        var rig = RunRig.Build(scene, camera, world);
+        var run = RunManager(scene, rig.PlayerManager, rig.Screen.Display);
+        world._gameManager = run;
         var levels = scene.CreateObject("LevelManager").AddComponent<Ostrevan.LevelManager>();
         levels.levelDataObj = bands;
         levels.world = world;
-        return new Parts(gameManager, run, world, levels, playerManager, display, camera, hud);
+        return new Parts(gameManager, run, world, levels, rig.PlayerManager, rig.Screen.Display, camera, rig);
     }
 
     private static GameManager GameState(Scene scene, GameOptions options)
@@ -53,30 +52,14 @@ public static class LevelScene
         return run;
     }
 
-    private static WorldManager LevelBuilder(Scene scene, GameManagerGame run, LevelHud.Parts hud)
+    /// <summary>The level builder with its templates; the run's rig adds the list holder, the scan colours and the scan effect.</summary>
+    private static WorldManager LevelBuilder(Scene scene)
     {
         var world = scene.CreateObject("WorldManager").AddComponent<WorldManager>();
-        world._gameManager = run;
         world.blocksTemplates = RoadBlocks.BuildTemplates();
         world.obstaclesTemplates = ItemCatalog.BuildTemplates();
         world.lastBlock = FinalBlockTemplate.Build();
-        world.itemUITemplate = hud.RowTemplate;
-        world.itemUIHolder = hud.RowsHolder;
-        world.achievedTextColor = Palette.Achieved;
-        world.wrongItemScannedColor = Palette.Wrong;
-        world.particleScanObject = ScanParticles();
+        world.itemUITemplate = ShoppingRowTemplate.Build();
         return world;
-    }
-
-    /// <summary>The burst shown where a scan is accepted: a template, copied where it plays.</summary>
-    private static SceneObject ScanParticles()
-    {
-        var effect = new SceneObject("ScanParticles");
-        var particles = effect.AddComponent<ParticleSystem>();
-        particles.StartColor = Palette.Achieved;
-        particles.BurstCount = 24;
-        particles.StartSpeed = 2.5f;
-        particles.Lifetime = 0.6f;
-        return effect;
     }
 }

@@ -77,7 +77,7 @@ public class AuthoredLevelTests
             Assert.True(barcode.Price > 0, $"{kind} has a price");
             Assert.Equal(8, barcode.SceneObject.Layer);
             Assert.NotNull(template.outline);
-            Assert.Same(template.outline!.SceneObject, barcode.meshObject);
+            Assert.Null(barcode.meshObject);
 
             var start = barcode.sliderStartPos.Position;
             var end = barcode.sliderEndPos.Position;

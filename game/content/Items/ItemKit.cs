@@ -6,9 +6,15 @@ using Ostrevan;
 /// </summary>
 public static class ItemKit
 {
+    /// <summary>The barcode plate: long enough along the road to stay under the beam for a whole scan (see <see cref="RunFeel"/>).</summary>
+    public static readonly Vector3 BarcodeSize = new(RunFeel.BarcodeWidth, 0.04f, RunFeel.BarcodeLength);
+    /// <summary>The gap between the plate's far edge and the item standing behind it.</summary>
+    public const float BarcodeGap = 0.6f;
     /// <summary>Where the barcode plate lies: in front of the item (towards the approaching player), centred on its lane.</summary>
-    public static readonly Vector3 BarcodeCentre = new(0f, 0.02f, -0.85f);
-    public static readonly Vector3 BarcodeSize = new(0.9f, 0.04f, 0.9f);
+    public static readonly Vector3 BarcodeCentre = new(0f, 0.02f, -BarcodeGap - RunFeel.BarcodeLength / 2f);
+    /// <summary>Layers above the plate, bottom up: the printed label, the ray's surface, then the strip and the marker bar over it.</summary>
+    private const float LabelLift = 0.001f;
+    private const float ScanSurfaceLift = 0.002f;
 
     /// <summary>An item template: root (tagged "Obstacle") → "Model" (with the outline) and "Barcode".</summary>
     public static SceneObject Item(ObstacleType kind, float price, string eanDigits, out Transform model)
@@ -18,7 +24,7 @@ public static class ItemKit
         var outline = modelObject.AddComponent<Outline>();
         outline.SlotColors = new[] { Palette.OutlineListed, Palette.OutlineFilth };
         model = modelObject.Transform;
-        Barcode(root.Transform, kind, price, eanDigits, modelObject);
+        Barcode(root.Transform, kind, price, eanDigits);
         return root;
     }
 
@@ -42,23 +48,22 @@ public static class ItemKit
         return child;
     }
 
-    private static void Barcode(Transform root, ObstacleType kind, float price, string eanDigits, SceneObject model)
+    private static void Barcode(Transform root, ObstacleType kind, float price, string eanDigits)
     {
         var plate = Part(root, "Barcode", Primitives.Box(BarcodeSize), Palette.BarcodePaper, BarcodeCentre);
         plate.Layer = CollisionLayers.NameToLayer(GameTags.BarcodeLayer);
         var collider = plate.AddComponent<BoxCollider>();
-        collider.Size = BarcodeSize;
+        collider.Size = BarcodeSize + new Vector3(0f, 2f * ScanSurfaceLift, 0f);
         collider.IsTrigger = false;
 
         // The label's bars run across the road, so a beam moving along z crosses them.
         var label = Part(plate.Transform, "Label", Primitives.Quad(BarcodeSize.X * 0.92f, BarcodeSize.Z * 0.92f), Color.White,
-            new Vector3(0f, BarcodeSize.Y / 2f + 0.002f, 0f), new Vector3(90f, 0f, 0f));
+            new Vector3(0f, BarcodeSize.Y / 2f + LabelLift, 0f), new Vector3(90f, 0f, 0f));
         label.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = BarcodeLabelTexture.Draw(eanDigits);
 
         var barcode = plate.AddComponent<BarCodeObstacles>();
         barcode.type = kind;
         barcode.Price = price;
-        barcode.meshObject = model;
         var top = BarcodeSize.Y / 2f + 0.01f;
         barcode.sliderStartPos = Child(plate.Transform, "SliderStart", new Vector3(0f, top, -BarcodeSize.Z / 2f)).Transform;
         barcode.sliderEndPos = Child(plate.Transform, "SliderEnd", new Vector3(0f, top, BarcodeSize.Z / 2f)).Transform;

@@ -1,0 +1,21 @@
+/// <summary>The world-placed board of the status text ("+$12") that rises over a scanned item, facing the camera.</summary>
+public static class StatusPopUp
+{
+    public static readonly Vector2 BoardSize = new(360f, 120f);
+    public const float WorldUnitsPerPixel = 0.01f;
+
+    public static Transform Build(Scene scene)
+    {
+        var board = scene.CreateObject("StatusCanvas");
+        board.Transform.LocalRotation = RunCamera.Facing;
+        var canvas = board.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.WorldSpace;
+        canvas.WorldUnitsPerPixel = WorldUnitsPerPixel;
+        board.AddComponent<RectTransform>().SizeDelta = BoardSize;
+        var text = RunUi.Element(board.Transform, "StatusText", new Vector2(0.5f, 0.5f), Vector2.Zero, BoardSize).AddComponent<TextLabel>();
+        text.FontSize = 60f;
+        text.Bold = true;
+        text.Color = Color.White;
+        return board.Transform;
+    }
+}

@@ -1,0 +1,119 @@
+using Ostrevan;
+
+/// <summary>
+/// Plays a run through a <see cref="DrivenInput"/> the way a person would: it looks at where the barcodes on the
+/// road are, where the beam points and which kinds the shopping list shows, and presses or lets go between frames.
+/// It does not start the run; call <see cref="BeforeFrame"/> before every engine frame.
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    /// <summary>Where the finger rests: the lower middle of the screen, clear of every button.</summary>
+    public static readonly Vector2 PressPoint = new(540f, 1300f);
+
+    private readonly DrivenInput _input;
+    private readonly List<BarCodeObstacles> _barcodes = new();
+    private Scene? _scene;
+    private bool _looked;
+    private PlayerMovement? _player;
+    private BarCodeObstacles? _holdingFor;
+    private BarCodeObstacles? _seen;
+    private double _seenAt;
+
+    public ScriptedPlayer(DrivenInput input, ScriptedPlayStyle style)
+    {
+        _input = input;
+        Style = style;
+    }
+
+    public ScriptedPlayStyle Style { get; }
+    /// <summary>Careful style: how long after a barcode arrives under the beam the finger goes down.</summary>
+    public float ReactionSeconds { get; init; }
+    /// <summary>Presses made so far (over all scenes).</summary>
+    public int Presses { get; private set; }
+
+    public void BeforeFrame(Scene? scene)
+    {
+        if (scene != _scene)
+        {
+            _scene = scene;
+            _looked = false;
+            _holdingFor = null;
+        }
+        var playing = scene is not null && GameManager.Instance is { IsAlive: true } gm && gm.currentGameState == GameStat.PLAYING;
+        // The road is laid out before the run goes live, so one look when it does is enough.
+        if (playing && !_looked) Look(scene!);
+        if (!playing || _player is not { IsAlive: true })
+        {
+            Release();
+            return;
+        }
+        switch (Style)
+        {
+            case ScriptedPlayStyle.HoldAlways: Press(); break;
+            case ScriptedPlayStyle.NeverPress: Release(); break;
+            default: PlayCarefully(); break;
+        }
+    }
+
+    private void PlayCarefully()
+    {
+        var beamZ = (_player!.handle.Transform.Position + PlayerMovement.BeamRayOffset).Z;
+        if (_holdingFor is { } held)
+        {
+            // The strip has coloured, or the barcode has slipped past: let go.
+            if (IsScanned(held) || beamZ > FarEdge(held)) Release();
+            return;
+        }
+        foreach (var code in _barcodes)
+        {
+            if (!code.IsAlive || beamZ < NearEdge(code) || beamZ > FarEdge(code)) continue;
+            if (!IsListed(code.type) || IsScanned(code)) return;
+            var now = _scene!.Engine.Clock.Time;
+            if (_seen != code)
+            {
+                _seen = code;
+                _seenAt = now;
+            }
+            if (now - _seenAt + 1e-6 < ReactionSeconds) return;
+            Press();
+            _holdingFor = code;
+            return;
+        }
+    }
+
+    private void Look(Scene scene)
+    {
+        _looked = true;
+        _barcodes.Clear();
+        scene.FindComponents(_barcodes);
+        _player = scene.FindComponent<PlayerMovement>();
+    }
+
+    /// <summary>The player reads the strip's colour: a barcode counts once its strip has finished over 80 % of it.</summary>
+    private static bool IsScanned(BarCodeObstacles code) => code.ScanningPercentage >= 80f;
+
+    private static float NearEdge(BarCodeObstacles code) => MathF.Min(code.sliderStartPos.Position.Z, code.sliderEndPos.Position.Z);
+
+    private static float FarEdge(BarCodeObstacles code) => MathF.Max(code.sliderStartPos.Position.Z, code.sliderEndPos.Position.Z);
+
+    private static bool IsListed(ObstacleType type)
+    {
+        if (WorldManager.instance is not { } world) return false;
+        foreach (var line in world.allowedObstacleDetails)
+            if (line.type == type) return true;
+        return false;
+    }
+
+    private void Press()
+    {
+        if (_input.Held) return;
+        _input.Press(PressPoint);
+        Presses++;
+    }
+
+    private void Release()
+    {
+        _holdingFor = null;
+        if (_input.Held) _input.Release();
+    }
+}

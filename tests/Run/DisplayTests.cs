@@ -1,0 +1,96 @@
+using System.Collections;
+using Ostrevan;
+
+namespace ScanLane.Tests.Run;
+
+[Collection(SerialCollection.Name)]
+public class DisplayTests
+{
+    [Fact]
+    public void TwoAmounts_OneSecondApart_TheSecondIsHiddenHalfASecondAfterItShows()
+    {
+        using var f = RunFixture.Start(Array.Empty<(ObstacleType, int)>(), Array.Empty<(ObstacleType, float, float)>());
+        var display = f.Display;
+        var amount = display.deductedPriceText.SceneObject;
+        Assert.False(amount.ActiveSelf);
+
+        display.StartRoutine(display.setScoreTo("+4$", RunPalette.Achieved));
+        f.Seconds(1f);
+        display.StartRoutine(display.setScoreTo("-8$", RunPalette.WrongItem));
+        Assert.Equal("-8$", display.deductedPriceText.Text);
+        f.Seconds(0.45f);
+        Assert.True(amount.ActiveSelf);
+        f.Seconds(0.1f);
+        Assert.False(amount.ActiveSelf);
+        Assert.Equal(new[] { "score amount+4$", "score amount-8$" }, f.Lines("score amount"));
+    }
+
+    [Fact]
+    public void StatusPopUp_RisesFiveUnitsWhileFadingIn_ThenVanishes()
+    {
+        using var f = RunFixture.Start(Array.Empty<(ObstacleType, int)>(), new[] { (ObstacleType.ring, 12f, 20f) });
+        var code = f.Barcodes[0];
+        var h = code.sliderEndPos.Position.Y;
+        f.Display.OnReceiveObstacleUiAnimation(code, true, "+$12");
+        var text = f.Display.statusInfoText;
+        Assert.Equal(new Color(0f, 1f, 0f, 0f), text.Color);
+        Assert.Equal(code.sliderEndPos.Position, f.Display.statusCanvas.Position);
+
+        f.Seconds(0.5f);
+        Assert.InRange(text.Alpha, 0.5f, 0.95f);
+        Assert.InRange(f.Display.statusCanvas.Position.Y, h + 2.5f, h + 4.9f);
+        f.Frames(29);
+        Assert.True(text.Alpha > 0.99f);
+        f.Frames(1);
+        Assert.Equal(h + UIManager.StatusRise, f.Display.statusCanvas.Position.Y, 3);
+        Assert.Equal(new Color(0f, 1f, 0f, 0f), text.Color);
+        Assert.Equal("+$12", text.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void GameCompleteSequence_StartsTheEndRoutineOnlyWhenThePanelHasPlayedOut(bool win)
+    {
+        using var f = RunFixture.Start(Array.Empty<(ObstacleType, int)>(), Array.Empty<(ObstacleType, float, float)>());
+        var display = f.Display;
+        display.ShopScreenOnOff(true);
+        Assert.True(display.shoppingPanel.ActiveInHierarchy || !f.Rig.Screen.Screen.ActiveSelf);
+        f.Rig.Screen.Screen.SetActive(true);
+        var started = 0;
+        IEnumerator EndRoutine()
+        {
+            started++;
+            yield break;
+        }
+
+        display.GameCompleteSequence(win, EndRoutine());
+        f.Seconds(ShopPanelAnimation.Seconds - 0.1f);
+        Assert.Equal(0, started);
+        Assert.Equal(ShopPanelAnimation.FinishState, display.shopController.shopAnimator.CurrentState);
+        f.Seconds(0.15f);
+        Assert.Equal(1, started);
+        Assert.Equal(win ? RunPalette.Achieved : RunPalette.WrongItem, display.totalPriceText.Color);
+        Assert.Contains("shop is on:True", f.LogSink.Lines);
+    }
+
+    [Fact]
+    public void PanelAnimation_NeverReportingItsEnd_StartsNoEndRoutine()
+    {
+        using var f = RunFixture.Start(Array.Empty<(ObstacleType, int)>(), Array.Empty<(ObstacleType, float, float)>());
+        f.Rig.Screen.Screen.SetActive(true);
+        f.Display.ShopScreenOnOff(true);
+        f.Display.shopController.shopAnimator.Enabled = false;
+        var started = false;
+        IEnumerator EndRoutine()
+        {
+            started = true;
+            yield break;
+        }
+
+        f.Display.GameCompleteSequence(true, EndRoutine());
+        f.Seconds(3f);
+        Assert.False(started);
+        Assert.Equal(RunPalette.HudValue, f.Display.totalPriceText.Color);
+    }
+}

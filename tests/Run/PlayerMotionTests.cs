@@ -1,0 +1,81 @@
+using Ostrevan;
+
+namespace ScanLane.Tests.Run;
+
+[Collection(SerialCollection.Name)]
+public class PlayerMotionTests
+{
+    private static RunFixture Running() =>
+        RunFixture.Start(Array.Empty<(ObstacleType, int)>(), Array.Empty<(ObstacleType, float, float)>(), RunFeel.MaxSpeed);
+
+    [Fact]
+    public void Body_BeforePlaying_StaysAtTheSpawn_ThenRunsAtMaxSpeedOnTheCentreLine()
+    {
+        using var f = Running();
+        var body = f.Player.Transform;
+        f.Seconds(1f);
+        Assert.Equal(PlayerTemplate.SpawnPosition, body.Position);
+
+        f.Play();
+        f.Seconds(2f);
+        var z0 = body.Position.Z;
+        f.Seconds(1f);
+        Assert.Equal(RunFeel.MaxSpeed, body.Position.Z - z0, 1);
+        Assert.Equal(0f, body.Position.X);
+        Assert.Equal(0f, body.Position.Y);
+        Assert.Equal(f.Player.initialLinePos[1] + new Vector3(0f, 0f, body.Position.Z), f.Player.line.GetPosition(1));
+    }
+
+    [Fact]
+    public void Camera_FollowsTheBody_AtFixedXAndHeight()
+    {
+        using var f = Running();
+        var camera = Camera.Main(f.Scene)!.Transform;
+        f.Play();
+        f.Seconds(3f);
+        var body = f.Player.Transform.Position;
+        Assert.Equal(new Vector3(FollowTarget.CameraX, RunFeel.CameraYOffset, body.Z - RunFeel.CameraZOffset), camera.Position);
+        Assert.Equal(RunCamera.Facing, camera.Rotation);
+    }
+
+    [Fact]
+    public void Camera_WithoutATarget_StaysWhereTheSceneHasIt()
+    {
+        using var f = Running();
+        var camera = f.Scene.CreateObject("Second Camera");
+        camera.Transform.LocalPosition = new Vector3(7f, 8f, 9f);
+        camera.AddComponent<FollowTarget>().yOffset = 6f;
+        f.Seconds(0.5f);
+        Assert.Equal(new Vector3(7f, 8f, 9f), camera.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 1f, 1.5f)]
+    [InlineData(-1f, 0f, -1f, -1.5f)]
+    [InlineData(1f, 1f, 1f, 0f)]
+    [InlineData(0.5f, 0f, 0f, 0f)]
+    [InlineData(2f, 0f, 0f, 0f)]
+    public void SidewayStep_MovesTheTargetLaneOnly(float step, float lane, float expectedLane, float expectedX)
+    {
+        using var f = Running();
+        f.Player.currentHorizontalPosition = lane;
+        var before = f.Player.moveTo.X;
+        f.Rig.PlayerManager.MovePlayerSideway(step);
+        Assert.Equal(expectedLane, f.Player.currentHorizontalPosition);
+        Assert.Equal(expectedX, f.Player.moveTo.X - before);
+        f.Play();
+        f.Seconds(0.2f);
+        Assert.Equal(0f, f.Player.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Collision_WithTheBody_OnlyWritesItsLine()
+    {
+        using var f = Running();
+        var crate = f.Scene.CreateObject("Crate");
+        crate.Transform.LocalPosition = f.Player.Transform.Position + new Vector3(PlayerTemplate.BodyX, 2f, 0f);
+        crate.AddComponent<BoxCollider>();
+        f.Frames(3);
+        Assert.Equal(new[] { "collision nameCrate" }, f.Lines("collision name"));
+    }
+}

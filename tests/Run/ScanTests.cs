@@ -1,0 +1,285 @@
+using Ostrevan;
+
+namespace ScanLane.Tests.Run;
+
+[Collection(SerialCollection.Name)]
+public class ScanTests
+{
+    /// <summary>Press and hold until the strip has had time to finish: turn-in, growth and a few frames to spare.</summary>
+    private static void HoldForScan(RunFixture f)
+    {
+        f.Input.Press();
+        f.Seconds(RunFeel.ScannerTurnInSeconds + MeshCreator.GrowthSeconds + 0.1f);
+    }
+
+    [Theory]
+    [InlineData(4f, "+4$", "+$4", "$4")]
+    [InlineData(12.5f, "+12.5$", "+$12.5", "$12.5")]
+    public void ListedBarcode_HeldForTheStrip_AddsPriceCountsRowColoursStripShowsAmountAndStatus(float price, string amount, string status, string total)
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, price);
+        f.Play();
+        HoldForScan(f);
+
+        var code = f.Barcodes[0];
+        Assert.Equal(price, f.Player.totalPriceCollected);
+        Assert.Equal(1, f.Line(ObstacleType.watermelon).currentScanCount);
+        Assert.Equal("1", f.Row(ObstacleType.watermelon).itemDetailText.Text);
+        Assert.Equal(Color.Black, f.Row(ObstacleType.watermelon).itemDetailText.Color);
+        Assert.Equal(100f, code.ScanningPercentage, 3);
+        var strip = code.meshObject!.GetComponent<MeshRenderer>()!;
+        Assert.True(strip.Enabled);
+        Assert.Equal(RunPalette.Achieved.WithAlpha(RunPalette.StripGrowing.A), strip.Material.Color);
+        Assert.Equal(RunPalette.StripGrowing, f.Player.mesSceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
+
+        Assert.True(f.Display.deductedPriceText.SceneObject.ActiveSelf);
+        Assert.Equal(amount, f.Display.deductedPriceText.Text);
+        Assert.Equal(RunPalette.Achieved, f.Display.deductedPriceText.Color);
+        Assert.Equal(status, f.Display.statusInfoText.Text);
+        Assert.Equal(total, f.Display.totalPriceText.Text);
+        var effect = f.World.particleScanObject!;
+        Assert.True(effect.ActiveSelf);
+        Assert.Equal(code.sliderEndPos.Position.Z, effect.Transform.Position.Z, 3);
+        Assert.Contains("add value" + NumberText.Format(price), f.LogSink.Lines);
+    }
+
+    [Fact]
+    public void UnlistedBarcode_HeldForTheStrip_DeductsFlashesTheStripAwayAndShowsMinus()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.cockroach, 8f, listed: false);
+        f.Play();
+        var code = f.Barcodes[0];
+        f.Input.Press();
+        Assert.True(f.RunUntil(() => code.ScanningPercentage >= 80f, 2f));
+        var strip = code.meshObject!.GetComponent<MeshRenderer>()!;
+        var shown = new List<bool>();
+        for (var i = 0; i < 24; i++)
+        {
+            shown.Add(strip.Enabled);
+            f.Frames(1);
+        }
+
+        Assert.Equal(-8f, f.Player.totalPriceCollected);
+        Assert.Equal(0, f.Line(ObstacleType.watermelon).currentScanCount);
+        Assert.Equal("0", f.Row(ObstacleType.watermelon).itemDetailText.Text);
+        // Hidden, shown, hidden for 0.1 s each, then hidden for good.
+        Assert.False(shown[1]);
+        Assert.True(shown[9]);
+        Assert.False(shown[15]);
+        Assert.False(strip.Enabled);
+        Assert.True(code.meshObject.ActiveSelf);
+        Assert.Equal("-8$", f.Display.deductedPriceText.Text);
+        Assert.Equal(RunPalette.WrongItem, f.Display.deductedPriceText.Color);
+        Assert.Equal("-$8", f.Display.statusInfoText.Text);
+        Assert.Equal("$-8", f.Display.totalPriceText.Text);
+        Assert.False(f.World.particleScanObject!.ActiveSelf);
+        Assert.Contains("remove value8", f.LogSink.Lines);
+    }
+
+    [Fact]
+    public void Release_BeforeTheStripFinishes_WipesItChangesNothing_NextPressRestartsFromZero()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Play();
+        var code = f.Barcodes[0];
+        f.Input.Press();
+        Assert.True(f.RunUntil(() => f.Player.meshCreator is not null, 1f));
+        var first = f.Player.meshCreator!;
+        f.Seconds(0.3f);
+        var grown = first.totalDistanceCovered;
+        Assert.InRange(grown, 0.5f, RunFeel.BarcodeLength - 0.1f);
+
+        f.Input.Release();
+        f.Frames(3);
+        Assert.Null(f.Player.meshCreator);
+        Assert.Single(f.Lines("raycast false"));
+        Assert.All(code.meshObject!.GetComponent<MeshFilter>()!.SharedMesh!.Vertices, v => Assert.Equal(0f, v.Z));
+        Assert.Equal(0f, code.TotalProgress);
+        Assert.Equal(0f, f.Player.totalPriceCollected);
+        Assert.Equal(0, f.Line(ObstacleType.watermelon).currentScanCount);
+        f.Seconds(1f);
+        Assert.Equal(0f, f.Player.totalPriceCollected);
+        Assert.Empty(f.Lines("score amount"));
+
+        var stripObject = code.meshObject;
+        f.Input.Press();
+        Assert.True(f.RunUntil(() => f.Player.meshCreator is not null, 1f));
+        var second = f.Player.meshCreator!;
+        Assert.NotSame(first, second);
+        Assert.Same(stripObject, second.meshObject);
+        Assert.InRange(second.totalDistanceCovered, 0f, grown / 2f);
+        f.Seconds(MeshCreator.GrowthSeconds + 0.05f);
+        Assert.Equal(4f, f.Player.totalPriceCollected);
+        Assert.Equal(100f, code.ScanningPercentage, 3);
+    }
+
+    [Fact]
+    public void ScannedBarcode_PressedAgain_StartsAnEmptyAttemptThatChangesNothing()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Play();
+        HoldForScan(f);
+        f.Input.Release();
+        f.Seconds(0.5f);
+        var code = f.Barcodes[0];
+        var strip = code.meshObject!;
+        var mesh = strip.GetComponent<MeshFilter>()!.SharedMesh!;
+        var version = mesh.Version;
+        var lines = f.LogSink.Lines.Count;
+
+        HoldForScan(f);
+        Assert.NotNull(f.Player.meshCreator);
+        Assert.Null(f.Player.meshCreator!.barCode);
+        Assert.Null(f.Player.meshCreator.vertexTween);
+        Assert.Same(strip, code.meshObject);
+        Assert.Equal(version, mesh.Version);
+        Assert.Equal(4f, f.Player.totalPriceCollected);
+        Assert.Equal(1, f.Line(ObstacleType.watermelon).currentScanCount);
+        Assert.Empty(f.LogSink.Lines.Skip(lines));
+
+        f.Input.Release();
+        f.Frames(2);
+        Assert.Equal(new[] { "raycast false" }, f.LogSink.Lines.Skip(lines));
+        Assert.Equal(RunPalette.Achieved.WithAlpha(RunPalette.StripGrowing.A), strip.GetComponent<MeshRenderer>()!.Material.Color);
+    }
+
+    [Fact]
+    public void PressThatStartedTheRun_HeldIntoPlay_DoesNotScan_AFreshPressDoes()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Input.Press();
+        f.Frames(5);
+        f.Play();
+        f.Seconds(1.5f);
+        Assert.False(f.Rig.Input.isDragging);
+        Assert.Null(f.Player.meshCreator);
+        Assert.Null(f.Barcodes[0].meshObject);
+        Assert.Equal(ScannerAnimation.IdleState, f.Player.scannerAnimator.CurrentState);
+        Assert.Equal(0f, f.Player.totalPriceCollected);
+
+        f.Input.Release();
+        f.Frames(2);
+        HoldForScan(f);
+        Assert.Equal(4f, f.Player.totalPriceCollected);
+    }
+
+    [Fact]
+    public void PressAndRelease_InOneFrame_LeaveTheFingerUp()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Play();
+        f.Input.Press();
+        f.Input.Release();
+        f.Seconds(1f);
+        Assert.False(f.Rig.Input.isDragging);
+        Assert.Null(f.Barcodes[0].meshObject);
+    }
+
+    [Fact]
+    public void Beam_CastsOnlyAfterTheTurnInReportsItsEnd()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Play();
+        f.Input.Press();
+        var pressedAt = f.Engine.Clock.Time;
+        Assert.True(f.RunUntil(() => f.Player.isRotationComplete, 1f));
+        var turnIn = f.Engine.Clock.Time - pressedAt;
+        Assert.InRange(turnIn, RunFeel.ScannerTurnInSeconds, RunFeel.ScannerTurnInSeconds + 0.06);
+        Assert.Equal(ScannerAnimation.TurnInState, f.Player.scannerAnimator.CurrentState);
+        Assert.Null(f.Player.meshCreator);
+        Assert.False(f.Player.line.Enabled);
+
+        f.Frames(2);
+        Assert.True(f.Player.line.Enabled);
+        Assert.True(f.Player.handle.ActiveSelf);
+        Assert.NotNull(f.Player.meshCreator);
+    }
+
+    [Fact]
+    public void Beam_WithoutTheTurnInEvent_NeverCasts_AndTheReleaseTurnsBack()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Player.scannerAnimator.Enabled = false;
+        f.Play();
+        f.Input.Press();
+        f.Seconds(1.5f);
+        Assert.True(f.Rig.Input.isDragging);
+        Assert.False(f.Player.isRotationComplete);
+        Assert.Null(f.Barcodes[0].meshObject);
+        Assert.False(f.Player.line.Enabled);
+
+        f.Input.Release();
+        f.Frames(2);
+        Assert.True(f.Player.rotationExvertStarted);
+        Assert.False(f.Player.rotationInvertStarted);
+        // Finger up over a barcode: the marker bar still shows where the beam would land.
+        Assert.True(f.Player.handle.ActiveSelf);
+        Assert.Empty(f.Lines("raycast false"));
+    }
+
+    [Fact]
+    public void ListedBarcode_WithoutItsRow_StillScores_AndSaysWhichRowIsMissing()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.World.generatedTargetUis.Clear();
+        f.Play();
+        HoldForScan(f);
+        Assert.Equal(4f, f.Player.totalPriceCollected);
+        Assert.Equal(1, f.Line(ObstacleType.watermelon).currentScanCount);
+        Assert.Equal("+4$", f.Display.deductedPriceText.Text);
+        Assert.Contains("The shopping list has no row for 'watermelon': its scanned count 1 is not shown.", f.LogSink.Lines);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, true)]
+    [InlineData(0.75f, false)]
+    public void BeamRay_LandsLeftOfTheHandle_OnlyABarcodeUnderThatPointIsScanned(float itemX, bool scanned)
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        var item = f.Barcodes[0].Transform.Parent!;
+        item.Position = new Vector3(itemX, item.Position.Y, item.Position.Z);
+        var half = RunFeel.BarcodeWidth / 2f;
+        var handleX = f.Player.handle.Transform.Position.X;
+        // The plate covers the handle or the ray's point, never both.
+        Assert.Equal(!scanned, MathF.Abs(handleX - itemX) < half);
+        Assert.Equal(scanned, MathF.Abs(handleX - 0.2f - itemX) < half);
+
+        f.Play();
+        HoldForScan(f);
+        Assert.Equal(scanned ? 4f : 0f, f.Player.totalPriceCollected);
+        Assert.Equal(scanned, f.Player.handle.ActiveSelf);
+        if (scanned) Assert.Equal(itemX, f.Player.handleObject.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void Beam_OverBareRoad_ShowsTheLineHidesTheHandleAndLogsNothing()
+    {
+        using var f = RunFixture.Start(new[] { (ObstacleType.watermelon, 1) }, new[] { (ObstacleType.watermelon, 4f, 40f) });
+        f.Play();
+        var lines = f.LogSink.Lines.Count;
+        f.Input.Press();
+        f.Seconds(1f);
+        Assert.True(f.Player.line.Enabled);
+        Assert.False(f.Player.handle.ActiveSelf);
+        Assert.False(f.Player.IsBarCodeUnder);
+        Assert.Null(f.Player.meshCreator);
+        Assert.Equal(lines, f.LogSink.Lines.Count);
+    }
+
+    [Fact]
+    public void Beam_OverABarcodeLayerColliderWithoutItsBarcode_SaysSoOnceAndReadsItAsRoad()
+    {
+        using var f = RunFixture.Start(new[] { (ObstacleType.watermelon, 1) }, Array.Empty<(ObstacleType, float, float)>());
+        var plate = f.Scene.CreateObject("Bare plate");
+        plate.Layer = CollisionLayers.NameToLayer(GameTags.BarcodeLayer);
+        plate.Transform.LocalPosition = new Vector3(0f, PlayerTemplate.RoadTop, f.BeamZ);
+        plate.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.1f, 1f);
+        f.Play();
+        f.Input.Press();
+        f.Seconds(1f);
+        Assert.Null(f.Player.meshCreator);
+        Assert.False(f.Player.IsBarCodeUnder);
+        Assert.False(f.Player.handle.ActiveSelf);
+        Assert.Single(f.LogSink.Lines, l => l.Contains("'Bare plate' is on the \"barcode\" layer but carries no BarCodeObstacles"));
+    }
+}
