@@ -12,7 +12,7 @@ public sealed class StartupBenchmark : IBenchmark
     private const string ChildFlag = "--child";
 
     public string Name => "startup";
-    public string Description => "process start to the first level frame, and peak RSS while playing; ratios vs a bare .NET process [runs] [frames]";
+    public string Description => "process start to the first level frame, and peak RSS while the autoplay plays; ratios vs a bare .NET process [runs] [frames]";
 
     public void Run(string[] args)
     {
@@ -72,6 +72,8 @@ public sealed class StartupBenchmark : IBenchmark
             session.Frame(1f / 60f);
             Console.WriteLine("first-frame");
             Console.Out.Flush();
+            var autoplay = new Autoplay(session.Input, ScriptedPlayStyle.Careful);
+            session.BeforeFrame = autoplay.BeforeFrame;
             session.Run(frames);
         }
         Console.WriteLine("peak " + System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64);

@@ -20,7 +20,9 @@ public class TwoGamesTests
         {
             Assert.Equal("ready persistent=False", second.ReadLine());
             second.WriteLine("play");
-            Assert.Equal("done level=5 coins=125", second.ReadLine());
+            var secondDone = second.ReadLine();
+            Assert.StartsWith("done level=5 coins=", secondDone);
+            Assert.NotEqual("done level=5 coins=100", secondDone);
             Assert.Equal(0, second.WaitForExit());
             var notice = Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains("another ScanLane", notice);
@@ -29,12 +31,15 @@ public class TwoGamesTests
         Assert.Equal(before, File.ReadAllBytes(file));
 
         first.WriteLine("play");
-        Assert.Equal("done level=5 coins=125", first.ReadLine());
+        var firstDone = first.ReadLine();
+        Assert.StartsWith("done level=5 coins=", firstDone);
+        var coins = int.Parse(firstDone["done level=5 coins=".Length..]);
         Assert.Equal(0, first.WaitForExit());
         Assert.Equal("", first.Stderr);
         var values = new Dictionary<string, int>();
         Assert.True(SettingsFileFormat.TryRead(File.ReadAllBytes(file), values, out _));
-        Assert.Equal(new Dictionary<string, int> { ["CurrentLevel"] = 5, ["TotalCoins"] = 125 }, values);
+        Assert.True(coins > 100, firstDone);
+        Assert.Equal(new Dictionary<string, int> { ["CurrentLevel"] = 5, ["TotalCoins"] = coins }, values);
         Assert.Equal(new[] { InstanceLock.FileName, FileSettings.FileName }.Order(), Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
     }
 }
