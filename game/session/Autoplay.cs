@@ -11,6 +11,7 @@ public sealed class Autoplay
     private readonly DrivenInput _input;
     private readonly List<Button> _buttons = new();
     private Button? _spotted;
+    private Button? _tapped;
     private double _spottedAt;
     private bool _tapping;
     private int _slideStep = -1;
@@ -51,7 +52,8 @@ public sealed class Autoplay
             return;
         }
         var button = BiggestButton(scene);
-        if (button is null) { _spotted = null; return; }
+        // A person taps a button once and waits for the screen to change.
+        if (button is null || button == _tapped) { _spotted = null; return; }
         var now = scene.Engine.Clock.Time;
         if (button != _spotted)
         {
@@ -61,6 +63,7 @@ public sealed class Autoplay
         if (now - _spottedAt < ReadSeconds) return;
         _input.Press(button.Rect.Center);
         _tapping = true;
+        _tapped = button;
         _spotted = null;
         Taps++;
     }

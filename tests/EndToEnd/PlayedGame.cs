@@ -39,7 +39,10 @@ internal sealed class PlayedGame : IDisposable
     }
 
     /// <summary>Plays until <paramref name="levels"/> more levels have ended and the next level scene is loaded.</summary>
-    public void PlayLevels(int levels, float delta = 1f / 60f)
+    public void PlayLevels(int levels, float delta = 1f / 60f) => PlayLevels(levels, _ => delta);
+
+    /// <summary>As above, with the delta of each frame (by frame number) chosen by <paramref name="deltaOf"/>.</summary>
+    public void PlayLevels(int levels, Func<int, float> deltaOf)
     {
         var target = Finished + levels;
         var engine = Session.Engine;
@@ -54,7 +57,7 @@ internal sealed class PlayedGame : IDisposable
             }
             if (engine.Clock.Time > limit)
                 throw new TimeoutException($"level {Session.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL)} did not end: state {GameManager.Instance?.currentGameState}");
-            Session.Frame(delta);
+            Session.Frame(deltaOf(Frames));
             Frames++;
         }
     }
