@@ -4,14 +4,11 @@
 /// </summary>
 public static class StoredValueRules
 {
-    public const string TotalCoinsKey = "TotalCoins";
-    public const string HapticKey = "isHapticOn";
-
     public static string? Check(string key, int value) => key switch
     {
         Ostrevan.LevelManager.PREFS_CURRENT_LEVEL when value < 0 => "a level number of 0 or more",
-        TotalCoinsKey when value < 0 => "a coin total of 0 or more",
-        HapticKey when value is not (0 or 1) => "0 or 1",
+        ScoreManager.PREFS_TOTAL_COINS when value < 0 => "a coin total of 0 or more",
+        UiManager.PREFS_HAPTIC when value is not (0 or 1) => "0 or 1",
         LevelManager.CurrentLevelIndexKey when value < 1 => "a level index of 1 or more",
         _ => null,
     };

@@ -21,10 +21,15 @@ public sealed class GameSession : IDisposable
     /// <summary>Called before every frame with the active scene (the scripted player hooks in here).</summary>
     public Action<Scene?>? BeforeFrame { get; set; }
 
-    /// <summary>Opens the data folder, builds the engine, registers the scenes and loads the level scene.</summary>
-    public static GameSession Start(string dataFolder, int? seed = null, GameOptions? options = null, IAnalytics? analytics = null)
+    /// <summary>
+    /// Opens the data folder, builds the engine, registers the scenes and loads the level scene. <paramref name="prepare"/>
+    /// runs on the opened settings before the level loads (a chosen level, a progress reset).
+    /// </summary>
+    public static GameSession Start(string dataFolder, int? seed = null, GameOptions? options = null, IAnalytics? analytics = null,
+        Action<FileSettings>? prepare = null)
     {
         var settings = FileSettings.Open(dataFolder, StoredValueRules.Check);
+        prepare?.Invoke(settings);
         var input = new DrivenInput();
         var engine = new Engine(settings, input, analytics, seed);
         var registration = GameScenes.Register(engine, options ?? new GameOptions());

@@ -25,8 +25,8 @@ public class BandOutcomeTests(ITestOutputHelper output)
     private static (bool Won, int Coins, int Level) PlayOne(int storedLevel, int seed, ScriptedPlayStyle style)
     {
         using var dir = new TempFolder();
-        File.WriteAllText(Path.Combine(dir.Path, FileSettings.FileName), $"{{\"CurrentLevel\": {storedLevel}}}");
-        using var game = PlayedGame.Start(dir.Path, style, seed);
+        using var game = PlayedGame.Start(dir.Path, style, seed,
+            prepare: settings => settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, storedLevel));
         game.PlayLevels(1);
         Log.Enabled = true;
         return (game.Outcomes.Single(), game.Session.Settings.GetInt(ScoreManager.PREFS_TOTAL_COINS), game.Session.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));

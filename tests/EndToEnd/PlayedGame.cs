@@ -27,11 +27,11 @@ internal sealed class PlayedGame : IDisposable
     public int Frames { get; private set; }
 
     public static PlayedGame Start(string dataFolder, ScriptedPlayStyle style, int seed, bool debugLog = false,
-        StartButton variant = StartButton.SIMPLE, IAnalytics? analytics = null)
+        StartButton variant = StartButton.SIMPLE, IAnalytics? analytics = null, Action<FileSettings>? prepare = null)
     {
         ScanLane.Tests.Screens.GameInstances.Reset();
         var counter = new FinishCounter(analytics);
-        var session = GameSession.Start(dataFolder, seed, new GameOptions { DebugLog = debugLog, StartVariant = variant }, counter);
+        var session = GameSession.Start(dataFolder, seed, new GameOptions { DebugLog = debugLog, StartVariant = variant }, counter, prepare);
         session.Engine.RethrowExceptions = true;
         var autoplay = new Autoplay(session.Input, style);
         session.BeforeFrame = autoplay.BeforeFrame;

@@ -21,5 +21,5 @@ for (var frame = 0; frame < 60 * 600 && (analytics.Events.Count < 2 || session.E
     if (analytics.Events.Count < 2) loads = session.Engine.Scenes.LoadCount;
     session.Frame(1f / 60f);
 }
-Console.Out.WriteLine($"done level={session.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL)} coins={session.Settings.GetInt(StoredValueRules.TotalCoinsKey)}");
+Console.Out.WriteLine($"done level={session.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL)} coins={session.Settings.GetInt(ScoreManager.PREFS_TOTAL_COINS)}");
 return 0;

@@ -10,7 +10,7 @@ namespace ScanLane.Tests.Reliability;
 [Collection(SerialCollection.Name)]
 public class StorageFaultTests(ITestOutputHelper output)
 {
-    private const string Coins = StoredValueRules.TotalCoinsKey;
+    private const string Coins = ScoreManager.PREFS_TOTAL_COINS;
 
     [Fact]
     public void DiskFull_OneErrorValuesInMemoryOldFileIntactThenRecovers()
