@@ -9,7 +9,7 @@ public sealed class LevelBuildBenchmark : IBenchmark
     private const int Runs = 25;
 
     public string Name => "level-build";
-    public string Description => "StartWorld for the largest authored band and for a band of 1,000 items [runs]";
+    public string Description => "StartWorld for the largest authored band and for bands of 100 and 1,000 items; growth 1,000 vs 100 [runs]";
 
     public void Run(string[] args)
     {
@@ -23,10 +23,13 @@ public sealed class LevelBuildBenchmark : IBenchmark
         }
         var largest = loaded.Data.m_levelDataList.MaxBy(b => b.numberOfVariety * b.varietyRange.maxRange)!;
         Measure($"largest authored band (V={largest.numberOfVariety}, counts {largest.varietyRange.minRange}-{largest.varietyRange.maxRange})", largest, runs);
-        Measure("1,000 items (V=1, count 1000)", new AllLevelData(1, new VarietyRange(1000, 1000), 1, 100f), runs);
+        var hundred = Measure("100 items (V=1, count 100)", new AllLevelData(1, new VarietyRange(100, 100), 1, 100f), runs);
+        var thousand = Measure("1,000 items (V=1, count 1000)", new AllLevelData(1, new VarietyRange(1000, 1000), 1, 100f), runs);
+        Console.WriteLine($"growth 1,000 vs 100 items: {thousand / hundred:F2}× (linear would be 10×)");
     }
 
-    private static void Measure(string label, AllLevelData band, int runs)
+    /// <summary>Prints the figures; returns the median build time in ms.</summary>
+    private static double Measure(string label, AllLevelData band, int runs)
     {
         var build = new List<double>();
         var wall = new List<double>();
@@ -59,6 +62,7 @@ public sealed class LevelBuildBenchmark : IBenchmark
         Console.WriteLine($"{label}: {placed} listed items + {placed / 5} filth");
         Console.WriteLine($"  build frame (StartWorld): median {Median(build):F2} ms, min {build.Min():F2}, max {build.Max():F2}; allocated up to {buildBytes / 1024.0:F0} KiB");
         Console.WriteLine($"  wall frame (100 blocks + merge): median {Median(wall):F2} ms, min {wall.Min():F2}, max {wall.Max():F2}");
+        return Median(build);
     }
 
     private static double Median(List<double> values)

@@ -8,6 +8,9 @@ namespace Ostrevan;
 /// </summary>
 public static class LevelDataCheck
 {
+    /// <summary>Most listed items one level may ask for (kinds × maxRange): beyond it a build would stall the game or run out of memory.</summary>
+    public const int MaxListedItems = 1000;
+
     /// <summary>The first problem found, as one message naming the source, the band and the field; null when the bands are usable.</summary>
     public static string? FirstError(LevelData data, int candidateKinds)
     {
@@ -25,6 +28,10 @@ public static class LevelDataCheck
                 return Fault(data, i, "varietyRange.minRange", $"at most maxRange ({Text(range.maxRange)})", Text(range.minRange));
             if (band.numberOfVariety < 0 || band.numberOfVariety > candidateKinds)
                 return Fault(data, i, "numberOfVariety", $"0 to {Text(candidateKinds)} (the item kinds that can be listed)", Text(band.numberOfVariety));
+            if ((long)band.numberOfVariety * range.maxRange > MaxListedItems)
+                return Fault(data, i, "varietyRange.maxRange",
+                    $"at most {Text(MaxListedItems / System.Math.Max(1, band.numberOfVariety))} for {Text(band.numberOfVariety)} kinds ({Text(MaxListedItems)} listed items per level)",
+                    Text(range.maxRange));
             if (!float.IsFinite(band.completePercentage) || band.completePercentage < 0 || band.completePercentage > 100)
                 return Fault(data, i, "completePercentage", "a percentage from 0 to 100", NumberText.Format(band.completePercentage));
             if (i > 0 && band.maxLevel <= list[i - 1].maxLevel)

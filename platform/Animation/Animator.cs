@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Numerics;
 
 namespace ScanLane.Platform;
@@ -186,10 +185,10 @@ public sealed class Animator : Component
             var method = AnimationEventMethods.Find(c.GetType(), methodName);
             if (method is null) continue;
             receivers++;
-            try { method.Invoke(c, null); }
-            catch (TargetInvocationException e) when (e.InnerException is not null && Scene?.Engine.RethrowExceptions != true)
+            try { method(c); }
+            catch (Exception e) when (Scene?.Engine.RethrowExceptions != true)
             {
-                Log.Error($"Animation event {methodName} of clip '{clip.Name}' on '{SceneObject.Name}' failed: {e.InnerException.GetType().Name}: {e.InnerException.Message}");
+                Log.Error($"Animation event {methodName} of clip '{clip.Name}' on '{SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}");
             }
         }
         if (receivers == 0)
@@ -199,8 +198,10 @@ public sealed class Animator : Component
     private void ResolveTargets(AnimationClip clip)
     {
         _targets.Clear();
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = FindTarget(track);
             if (target is null)
                 Log.Error($"Animator on '{SceneObject.Name}': clip '{clip.Name}' drives {track.Property} of \"{track.Path}\", which was not found.");
@@ -210,13 +211,17 @@ public sealed class Animator : Component
 
     private object? FindTarget(AnimationTrack track)
     {
+        // Walked without splitting the path: a state change must not allocate.
         var transform = Transform;
-        if (track.Path.Length > 0)
-            foreach (var part in track.Path.Split('/'))
-            {
-                transform = transform.Find(part);
-                if (transform is null) return null;
-            }
+        var rest = track.Path.AsSpan();
+        while (rest.Length > 0)
+        {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            transform = transform.Find(part);
+            if (transform is null) return null;
+        }
         return track.Property switch
         {
             TrackProperty.Alpha => transform.SceneObject.GetComponent<IAlpha>(),

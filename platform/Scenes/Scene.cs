@@ -238,14 +238,20 @@ public sealed class Scene
 
     private void ActivateObjectComponents(SceneObject o)
     {
-        if (o.ComponentList.Count == 0) return;
-        foreach (var c in o.ComponentList.ToArray()) ActivateComponent(c);
+        // By index up to the count at the start: components added by a callback wake on their own, and removal
+        // waits for the end of the frame, so no copy of the list is needed.
+        var list = o.ComponentList;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++) ActivateComponent(list[i]);
     }
 
     private void DisableObjectComponents(SceneObject o)
     {
-        foreach (var c in o.ComponentList.ToArray())
+        var list = o.ComponentList;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
         {
+            var c = list[i];
             if (!c.EnableCalled) continue;
             c.EnableCalled = false;
             Invoke(c, CallbackKind.OnDisable);

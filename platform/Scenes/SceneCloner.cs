@@ -45,7 +45,7 @@ internal static class SceneCloner
             copy.ComponentList.Add(cc);
             map[c] = cc;
         }
-        foreach (var child in source.Transform.Children)
+        foreach (var child in source.Transform.ChildList)
             if (child.SceneObject.IsAlive) CopyHierarchy(child.SceneObject, copy, map);
         return copy;
     }

@@ -78,7 +78,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -97,7 +97,7 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(results, includeInactive);
+        foreach (var child in Transform.ChildList) child.SceneObject.CollectInChildren(results, includeInactive);
     }
 
     /// <summary>Marks this object and its hierarchy dead at once; it is removed from its scene at the end of the frame.</summary>
@@ -112,7 +112,7 @@ public sealed class SceneObject
     public void ForEachInHierarchy(Action<SceneObject> visit)
     {
         visit(this);
-        foreach (var c in Transform.Children) c.SceneObject.ForEachInHierarchy(visit);
+        foreach (var c in Transform.ChildList) c.SceneObject.ForEachInHierarchy(visit);
     }
 
     public override string ToString() => Name;
@@ -121,7 +121,7 @@ public sealed class SceneObject
     {
         IsAlive = false;
         foreach (var c in ComponentList) c.MarkDead();
-        foreach (var child in Transform.Children) child.SceneObject.MarkDeadRecursive();
+        foreach (var child in Transform.ChildList) child.SceneObject.MarkDeadRecursive();
     }
 
     internal void OnParentChanged()
@@ -137,17 +137,31 @@ public sealed class SceneObject
         RefreshActiveInHierarchy();
     }
 
+    // Lists for the objects a SetActive changes, reused so toggling an object in play allocates nothing. A stack,
+    // because a callback woken by one change may toggle another object.
+    [ThreadStatic] private static Stack<List<SceneObject>>? t_changedLists;
+
     internal void RefreshActiveInHierarchy()
     {
-        var changed = new List<SceneObject>();
-        UpdateActiveFlags(changed);
-        if (Scene is not { IsBuilding: false }) return;
-        // Flags first, callbacks second: a component woken here already sees its active children.
-        foreach (var o in changed)
+        var lists = t_changedLists ??= new Stack<List<SceneObject>>();
+        var changed = lists.Count > 0 ? lists.Pop() : new List<SceneObject>();
+        try
         {
-            if (!o.IsAlive) continue;
-            if (o.ActiveInHierarchy) Scene.OnObjectActivated(o);
-            else Scene.OnObjectDeactivated(o);
+            UpdateActiveFlags(changed);
+            if (Scene is not { IsBuilding: false }) return;
+            // Flags first, callbacks second: a component woken here already sees its active children.
+            for (var i = 0; i < changed.Count; i++)
+            {
+                var o = changed[i];
+                if (!o.IsAlive) continue;
+                if (o.ActiveInHierarchy) Scene.OnObjectActivated(o);
+                else Scene.OnObjectDeactivated(o);
+            }
+        }
+        finally
+        {
+            changed.Clear();
+            lists.Push(changed);
         }
     }
 
@@ -158,6 +172,6 @@ public sealed class SceneObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         changed.Add(this);
-        foreach (var child in Transform.Children) child.SceneObject.UpdateActiveFlags(changed);
+        foreach (var child in Transform.ChildList) child.SceneObject.UpdateActiveFlags(changed);
     }
 }

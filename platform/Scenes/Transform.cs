@@ -19,6 +19,8 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children as their list, so the engine's walks use its struct enumerator instead of a boxed one.</summary>
+    internal List<Transform> ChildList => _children;
 
     /// <summary>Bumped whenever this transform or an ancestor moves; renderers use it to skip unchanged work.</summary>
     public int Version { get; private set; }
@@ -148,10 +150,13 @@ public sealed class Transform
         SceneObject.OnParentChanged();
     }
 
-    public Transform? Find(string name)
+    public Transform? Find(string name) => Find(name.AsSpan());
+
+    /// <summary>The first direct child named <paramref name="name"/>, or null.</summary>
+    public Transform? Find(ReadOnlySpan<char> name)
     {
         foreach (var c in _children)
-            if (c.SceneObject.Name == name) return c;
+            if (name.SequenceEqual(c.SceneObject.Name)) return c;
         return null;
     }
 

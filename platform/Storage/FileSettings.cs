@@ -3,7 +3,8 @@ namespace ScanLane.Platform;
 /// <summary>
 /// Stored settings kept in a file of the data folder. Every write replaces the file atomically (temporary file in
 /// the same folder, flushed to disk, renamed over the old one), so a crash leaves the old or the new values.
-/// A damaged file is kept aside under a timestamped name and defaults apply. When the folder cannot be written,
+/// A damaged file is kept aside under a timestamped name and defaults apply; so is a file with a value the game's
+/// check refuses, whose other values are kept and written back. When the folder cannot be written,
 /// or another running game holds it, values live in memory only and the file is left as it is.
 /// </summary>
 public sealed class FileSettings : StoredSettings, IDisposable
@@ -30,8 +31,11 @@ public sealed class FileSettings : StoredSettings, IDisposable
     /// <summary>Where a damaged file found at start was moved, if any.</summary>
     public string? KeptAsidePath { get; private set; }
 
-    /// <summary>Opens the settings of <paramref name="folder"/>, creating the folder when needed. Never throws for I/O.</summary>
-    public static FileSettings Open(string folder)
+    /// <summary>
+    /// Opens the settings of <paramref name="folder"/>, creating the folder when needed. Never throws for I/O.
+    /// <paramref name="check"/> refuses stored values out of the game's range; such a key reads as its default.
+    /// </summary>
+    public static FileSettings Open(string folder, SettingsValueCheck? check = null)
     {
         folder = Path.GetFullPath(folder);
         try
@@ -49,18 +53,18 @@ public sealed class FileSettings : StoredSettings, IDisposable
             case InstanceLock.Outcome.HeldByAnother:
                 Log.Error($"Settings: another ScanLane is already running on the data folder '{folder}'; this one keeps its settings in memory only and leaves the stored file unchanged.");
                 var shared = new FileSettings(folder, null);
-                shared.LoadReadOnly();
+                shared.LoadReadOnly(check);
                 return shared;
             case InstanceLock.Outcome.Failed:
                 Log.Error($"Settings: cannot use the data folder '{folder}' ({error}); progress is kept in memory only this session.");
                 var readOnly = new FileSettings(folder, null);
-                readOnly.LoadReadOnly();
+                readOnly.LoadReadOnly(check);
                 return readOnly;
         }
 
         var settings = new FileSettings(folder, instanceLock);
         settings.RemoveLeftoverTemp();
-        settings.Load();
+        settings.Load(check);
         return settings;
     }
 
@@ -91,27 +95,35 @@ public sealed class FileSettings : StoredSettings, IDisposable
         }
     }
 
-    private void Load()
+    private void Load(SettingsValueCheck? check)
     {
         if (!File.Exists(FilePath)) return;
         string problem;
         try
         {
-            if (SettingsFileFormat.TryRead(File.ReadAllBytes(FilePath), Values, out problem)) return;
+            if (SettingsFileFormat.TryRead(File.ReadAllBytes(FilePath), Values, out problem))
+            {
+                var refused = RemoveRefused(check);
+                if (refused is null) return;
+                // The good values stay: the original goes aside and the checked ones are written in its place.
+                if (KeepAside(refused + "; the other values are kept")) Save();
+                return;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"it cannot be read ({e.Message})";
         }
         Values.Clear();
-        KeepAside(problem);
+        KeepAside(problem + "; started from default values");
     }
 
-    private void LoadReadOnly()
+    private void LoadReadOnly(SettingsValueCheck? check)
     {
         try
         {
             if (File.Exists(FilePath) && !SettingsFileFormat.TryRead(File.ReadAllBytes(FilePath), Values, out _)) Values.Clear();
+            RemoveRefused(check);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -119,7 +131,22 @@ public sealed class FileSettings : StoredSettings, IDisposable
         }
     }
 
-    private void KeepAside(string problem)
+    /// <summary>Drops the values the check refuses; null when there were none, else what was wrong.</summary>
+    private string? RemoveRefused(SettingsValueCheck? check)
+    {
+        if (check is null) return null;
+        var faults = Values
+            .Select(p => (p.Key, p.Value, Expected: check(p.Key, p.Value)))
+            .Where(f => f.Expected is not null)
+            .OrderBy(f => f.Key, StringComparer.Ordinal)
+            .ToList();
+        if (faults.Count == 0) return null;
+        foreach (var fault in faults) Values.Remove(fault.Key);
+        return string.Join("; ", faults.Select(f => $"key '{f.Key}': expected {f.Expected}, found {f.Value}")) + " (the default applies)";
+    }
+
+    /// <summary>Moves the damaged file aside with one warning; false when it could not be moved.</summary>
+    private bool KeepAside(string problem)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
         var aside = FilePath + KeptAsideMarker + stamp;
@@ -128,13 +155,15 @@ public sealed class FileSettings : StoredSettings, IDisposable
         {
             File.Move(FilePath, aside);
             KeptAsidePath = aside;
-            Log.Error($"Settings: warning: '{FilePath}' is damaged ({problem}); kept it as '{aside}' and started from default values.");
+            Log.Error($"Settings: warning: '{FilePath}' is damaged ({problem}); kept it as '{aside}'.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Never write over a file we could neither read nor move.
             Persistent = false;
-            Log.Error($"Settings: warning: '{FilePath}' is damaged ({problem}) and cannot be moved aside ({e.Message}); using default values in memory only, the file is left untouched.");
+            Log.Error($"Settings: warning: '{FilePath}' is damaged ({problem}) and cannot be moved aside ({e.Message}); the values live in memory only, the file is left untouched.");
+            return false;
         }
     }
 

@@ -11,7 +11,9 @@ Log.AddSink(new StandardErrorLogSink());
 using var settings = FileSettings.Open(args[0]);
 if (!settings.Persistent) return 3;
 var value = settings.GetInt("TotalCoins", 0);
-Console.Out.WriteLine($"start {value}");
+// A temporary file left by the killed writer must be gone once the settings are open.
+var clean = !File.Exists(settings.FilePath + FileSettings.TempSuffix);
+Console.Out.WriteLine($"start {value} {(clean ? "clean" : "temp-left")}");
 Console.Out.Flush();
 while (true)
 {

@@ -23,6 +23,8 @@ public class SettingsCrashTests(ITestOutputHelper output)
         var expectedStart = 0;
         var totalWrites = 0L;
         var inFlight = 0;
+        var tempsLeft = 0;
+        var temp = Path.Combine(dir.Path, FileSettings.FileName + FileSettings.TempSuffix);
         var clock = Stopwatch.StartNew();
 
         for (var kill = 0; kill < Kills; kill++)
@@ -33,6 +35,7 @@ public class SettingsCrashTests(ITestOutputHelper output)
             run.Process.Kill();
             run.Process.WaitForExit();
             Assert.Equal(expectedStart, run.StartValue);   // nothing lost since the last kill
+            Assert.True(run.StartedClean, $"kill {kill}: the last run's temporary file was still there after the start");
 
             var values = new Dictionary<string, int>();
             Assert.True(SettingsFileFormat.TryRead(File.ReadAllBytes(Path.Combine(dir.Path, FileSettings.FileName)), values, out var problem),
@@ -42,11 +45,18 @@ public class SettingsCrashTests(ITestOutputHelper output)
             Assert.InRange(values["CurrentLevel"], (coins - 1) / 2, coins / 2);
             Assert.Empty(Directory.GetFiles(dir.Path, "*" + FileSettings.KeptAsideMarker + "*"));
             if (coins != run.LastReported) inFlight++;
+            if (File.Exists(temp)) tempsLeft++;   // the next child's start must remove it
             totalWrites += coins - expectedStart;
             expectedStart = coins;
             run.Process.Dispose();
         }
-        output.WriteLine($"{Kills} kills, {totalWrites} values written, {inFlight} kills landed after a write finished but before it was reported, {clock.Elapsed.TotalSeconds:F1} s");
+        using (var next = FileSettings.Open(dir.Path))
+        {
+            Assert.Equal(expectedStart, next.GetInt("TotalCoins"));
+            Assert.Equal(new[] { InstanceLock.FileName, FileSettings.FileName }.Order(), Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
+        }
+        output.WriteLine($"{Kills} kills, {totalWrites} values written, {inFlight} kills landed after a write finished but before it was reported, " +
+                         $"{tempsLeft} left a temporary file for the next start to remove, {clock.Elapsed.TotalSeconds:F1} s");
         Assert.True(totalWrites >= Kills, $"only {totalWrites} writes in {Kills} runs");
     }
 
@@ -58,6 +68,7 @@ public class SettingsCrashTests(ITestOutputHelper output)
         public required Process Process { get; init; }
         public ManualResetEventSlim FirstWrite { get; } = new();
         public int StartValue { get; private set; } = -1;
+        public bool StartedClean { get; private set; }
         public int LastReported => (int)Interlocked.Read(ref _last);
         public string Stderr { get { lock (_stderr) return _stderr.ToString(); } }
 
@@ -78,7 +89,12 @@ public class SettingsCrashTests(ITestOutputHelper output)
         private void OnLine(string? line)
         {
             if (line is null) return;
-            if (line.StartsWith("start ")) StartValue = int.Parse(line[6..]);
+            if (line.StartsWith("start "))
+            {
+                var parts = line.Split(' ');
+                StartedClean = parts[2] == "clean";
+                StartValue = int.Parse(parts[1]);
+            }
             else if (line.StartsWith("wrote "))
             {
                 Interlocked.Exchange(ref _last, long.Parse(line[6..]));

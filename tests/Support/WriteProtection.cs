@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace ScanLane.Tests.Support;
 
 /// <summary>
@@ -30,31 +28,14 @@ public sealed class WriteProtection : IDisposable
             File.SetUnixFileMode(path, mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
             return new WriteProtection(path, false, mode);
         }
-        var (ok, output) = Run("chattr", "+i", path);
+        var (ok, output) = ShellTool.Run("chattr", "+i", path);
         if (!ok) { reason = $"running as root and 'chattr +i' failed: {output}"; return null; }
         return new WriteProtection(path, true, default);
     }
 
     public void Dispose()
     {
-        if (_viaAttribute) Run("chattr", "-i", _path);
+        if (_viaAttribute) ShellTool.Run("chattr", "-i", _path);
         else File.SetUnixFileMode(_path, _oldMode);
-    }
-
-    private static (bool Ok, string Output) Run(string tool, params string[] args)
-    {
-        try
-        {
-            var info = new ProcessStartInfo(tool) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args) info.ArgumentList.Add(a);
-            using var p = Process.Start(info)!;
-            var output = p.StandardError.ReadToEnd() + p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return (p.ExitCode == 0, output.Trim());
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException)
-        {
-            return (false, e.Message);
-        }
     }
 }

@@ -1,0 +1,100 @@
+/// <summary>
+/// Plays the whole game like a person: taps the start screen's button, plays each run with a
+/// <see cref="ScriptedPlayer"/>, and taps the end screen's button to go on, level after level.
+/// Hook <see cref="BeforeFrame"/> into <see cref="GameSession.BeforeFrame"/> (or call it before every frame).
+/// </summary>
+public sealed class Autoplay
+{
+    /// <summary>How long a screen's button is looked at before it is tapped.</summary>
+    public const float ReadSeconds = 0.6f;
+
+    private readonly DrivenInput _input;
+    private readonly List<Button> _buttons = new();
+    private Button? _spotted;
+    private Button? _tapped;
+    private double _spottedAt;
+    private bool _tapping;
+    private int _slideStep = -1;
+
+    /// <summary>A slide start moves the finger this far, in steps of a frame.</summary>
+    private const float SlideLength = 360f;
+    private const float SlideStep = 40f;
+
+    public Autoplay(DrivenInput input, ScriptedPlayStyle style)
+    {
+        _input = input;
+        Player = new ScriptedPlayer(input, style);
+    }
+
+    public ScriptedPlayer Player { get; }
+    /// <summary>Buttons tapped so far (start and end screens).</summary>
+    public int Taps { get; private set; }
+
+    public void BeforeFrame(Scene? scene)
+    {
+        // The run's player lets go outside a run, so it stays out of the way of a tap or a slide in progress.
+        if (!_tapping && _slideStep < 0) Player.BeforeFrame(scene);
+        if (_tapping)
+        {
+            // The press went down last frame; lifting it over the button clicks it.
+            _input.Release();
+            _tapping = false;
+            return;
+        }
+        if (scene is null || GameManager.Instance is not { IsAlive: true } game || game.currentGameState == GameStat.PLAYING)
+        {
+            _slideStep = -1;
+            return;
+        }
+        if (game.currentGameState == GameStat.START && UiManager.Instance is { IsAlive: true, currentStartButton: StartButton.SLIDE })
+        {
+            Slide();
+            return;
+        }
+        var button = BiggestButton(scene);
+        // A person taps a button once and waits for the screen to change.
+        if (button is null || button == _tapped) { _spotted = null; return; }
+        var now = scene.Engine.Clock.Time;
+        if (button != _spotted)
+        {
+            _spotted = button;
+            _spottedAt = now;
+        }
+        if (now - _spottedAt < ReadSeconds) return;
+        _input.Press(button.Rect.Center);
+        _tapping = true;
+        _tapped = button;
+        _spotted = null;
+        Taps++;
+    }
+
+    /// <summary>The slide variant: finger down, then across the screen a step a frame, then up.</summary>
+    private void Slide()
+    {
+        _slideStep++;
+        var at = ScriptedPlayer.PressPoint + new Vector2(_slideStep * SlideStep - SlideLength / 2f, 0f);
+        if (_slideStep == 0) _input.Press(at);
+        else if (_slideStep * SlideStep <= SlideLength) _input.MoveTo(at);
+        else
+        {
+            _input.Release();
+            _slideStep = -1;
+        }
+    }
+
+    /// <summary>The screen's call to action: the largest button that can be clicked.</summary>
+    private Button? BiggestButton(Scene scene)
+    {
+        _buttons.Clear();
+        scene.FindComponents(_buttons);
+        Button? best = null;
+        var bestArea = 0f;
+        foreach (var b in _buttons)
+        {
+            if (!b.IsActiveAndEnabled || !b.Interactable) continue;
+            var area = b.Rect.Width * b.Rect.Height;
+            if (area > bestArea) { best = b; bestArea = area; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,71 @@
+using Ostrevan;
+using ScanLane.Tests.Support;
+using Xunit.Abstractions;
+
+namespace ScanLane.Tests.EndToEnd;
+
+/// <summary>
+/// Each authored level band, played from its first level through the real screens: the careful player wins every
+/// time; the player who holds the finger down all the way has its win rate per band reported.
+/// </summary>
+[Collection(SerialCollection.Name)]
+public class BandOutcomeTests(ITestOutputHelper output)
+{
+    private const int SeedsPerBand = 10;
+
+    /// <summary>The first level number of each authored band.</summary>
+    private static List<int> FirstLevels()
+    {
+        var bands = LevelBandsFile.Load(new GameOptions().LevelsFile, ItemCatalog.ListableKinds).Data!.m_levelDataList;
+        var firsts = new List<int> { 0 };
+        for (var i = 0; i < bands.Count - 1; i++) firsts.Add(bands[i].maxLevel);
+        return firsts;
+    }
+
+    private static (bool Won, int Coins, int Level) PlayOne(int storedLevel, int seed, ScriptedPlayStyle style)
+    {
+        using var dir = new TempFolder();
+        using var game = PlayedGame.Start(dir.Path, style, seed,
+            prepare: settings => settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, storedLevel));
+        game.PlayLevels(1);
+        Log.Enabled = true;
+        return (game.Outcomes.Single(), game.Session.Settings.GetInt(ScoreManager.PREFS_TOTAL_COINS), game.Session.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
+    }
+
+    [Fact]
+    public void CarefulPlayer_WinsEveryBand()
+    {
+        var levels = FirstLevels();
+        foreach (var level in levels)
+            for (var seed = 1; seed <= SeedsPerBand; seed++)
+            {
+                var (won, coins, next) = PlayOne(level, seed, ScriptedPlayStyle.Careful);
+                Assert.True(won, $"lost level {level} with seed {seed}");
+                Assert.Equal(level + 1, next);
+                Assert.True(coins > 0, $"level {level}, seed {seed}: no coins credited");
+            }
+        output.WriteLine($"careful player: won {levels.Count * SeedsPerBand} of {levels.Count * SeedsPerBand} levels over {levels.Count} bands");
+    }
+
+    [Fact]
+    public void HoldAlwaysPlayer_WinRatePerBandReported()
+    {
+        var lines = new List<string>();
+        var total = 0;
+        foreach (var (level, band) in FirstLevels().Select((l, i) => (l, i + 1)))
+        {
+            var wins = 0;
+            for (var seed = 1; seed <= SeedsPerBand; seed++)
+            {
+                var (won, _, next) = PlayOne(level, seed, ScriptedPlayStyle.HoldAlways);
+                Assert.Equal(won ? level + 1 : level, next);
+                if (won) wins++;
+            }
+            total += wins;
+            lines.Add($"band {band} (from level {level}): {wins}/{SeedsPerBand} won");
+        }
+        output.WriteLine("hold-always player: " + string.Join("; ", lines));
+        // Filth deducts, so holding all the way must not be a sure win everywhere.
+        Assert.True(total < FirstLevels().Count * SeedsPerBand, "holding down all the way won every level");
+    }
+}
