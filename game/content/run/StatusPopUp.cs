@@ -13,7 +13,8 @@ public static class StatusPopUp
         canvas.WorldUnitsPerPixel = WorldUnitsPerPixel;
         board.AddComponent<RectTransform>().SizeDelta = BoardSize;
         var text = RunUi.Element(board.Transform, "StatusText", new Vector2(0.5f, 0.5f), Vector2.Zero, BoardSize).AddComponent<TextLabel>();
-        text.FontSize = 60f;
+        // It rises towards the camera and grows on screen as it goes, so it starts small.
+        text.FontSize = 46f;
         text.Bold = true;
         text.Color = Color.White;
         return board.Transform;
