@@ -6,4 +6,7 @@ public sealed class GameOptions
 
     /// <summary>Where the level bands are read from; content/levels.json beside the program by default.</summary>
     public string LevelsFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", Ostrevan.LevelBandsFile.FileName);
+
+    /// <summary>The start screen's variant: tap the button (the default) or slide.</summary>
+    public StartButton StartVariant { get; init; } = StartButton.SIMPLE;
 }

@@ -1,6 +1,9 @@
 using Ostrevan;
 
-/// <summary>The program's scene list. The level scene is index 0; it reads the level bands once, at registration.</summary>
+/// <summary>
+/// The program's scene list. The level scene is index 0; it reads the level bands once, at registration.
+/// The "GameOver" scene follows it.
+/// </summary>
 public static class GameScenes
 {
     /// <summary>What registration found: the level scene's index and, when the level bands are unusable, why.</summary>
@@ -16,6 +19,7 @@ public static class GameScenes
             if (bands.Data is { } data) LevelScene.Build(scene, data, options);
             else ErrorBoard.Build(scene, bands.Error!);
         });
+        engine.Scenes.Register(GameTags.GameOverScene, scene => GameOverSceneContent.Build(scene, LevelScene.Name));
         return new Registration(index, bands.Error);
     }
 }

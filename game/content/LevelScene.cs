@@ -2,7 +2,7 @@ using Ostrevan;
 
 /// <summary>
 /// Composes the level scene the way an editor would: game state, run manager, level builder with its templates,
-/// level manager with the bands, camera, sun, and the run's rig (player, run input, follow camera, in-run screen). Other parts of the game add theirs to the
+/// level manager with the bands, camera, sun, the run's rig (player, run input, follow camera, in-run screen) and the screens. Other parts of the game add theirs to the
 /// returned <see cref="Parts"/> (see <see cref="GameScenes"/>).
 /// </summary>
 public static class LevelScene
@@ -17,7 +17,8 @@ public static class LevelScene
         PlayerManager PlayerManager,
         UIManager Display,
         Camera Camera,
-        RunRig.Parts Rig);
+        RunRig.Parts Rig,
+        ScreenSet Screens);
 
     public static Parts Build(Scene scene, LevelData bands, GameOptions options)
     {
@@ -31,8 +32,12 @@ public static class LevelScene
         var levels = scene.CreateObject("LevelManager").AddComponent<Ostrevan.LevelManager>();
         levels.levelDataObj = bands;
         levels.world = world;
-        return new Parts(gameManager, run, world, levels, rig.PlayerManager, rig.Screen.Display, camera, rig);
+        var screens = ScreensContent.Build(scene, options.StartVariant, InRunScreenOf(rig.Screen));
+        return new Parts(gameManager, run, world, levels, rig.PlayerManager, rig.Screen.Display, camera, rig, screens);
     }
+
+    private static UIScreenClass InRunScreenOf(InRunScreen.Parts inRun) =>
+        new() { About = "In-run", ScreenObject = inRun.Screen, ScreenAnimatior = inRun.ScreenAnimator, EndDelay = 0.5f };
 
     private static GameManager GameState(Scene scene, GameOptions options)
     {

@@ -1,0 +1,2 @@
+/// <summary>What the screens builder made: the controller and the screens' canvas.</summary>
+public sealed record ScreenSet(UiManager Controller, SceneObject ScreensCanvas);

@@ -1,0 +1,66 @@
+/// <summary>
+/// Turns its object into a flying picture: from a start object along a randomly bent path to a target,
+/// spinning and shrinking, then calls back and destroys itself. One fresh component per flight.
+/// </summary>
+public class AnimateItem : Component
+{
+    public const int SortingOrder = 10;
+    /// <summary>Path length (curve time × speed) at which the flight is over.</summary>
+    public const float EndDistance = 0.5f;
+    private const float SpinDegreesPerSecond = 1000f;
+
+    public int ItemIndex = 2;
+
+    /// <summary>Shows <paramref name="sprite"/> at <paramref name="obj"/> and flies it to <paramref name="pos"/> (parent-local).</summary>
+    public void InitAnimation(SceneObject obj, Vector2 pos, Vector2 scale, Action? callBack, Sprite sprite)
+    {
+        var picture = SceneObject.AddComponent<SpriteRenderer>();
+        picture.Sprite = sprite;
+        picture.SortingLayerName = GameTags.UiSortingLayer;
+        picture.SortingOrder = SortingOrder;
+        Transform.Position = obj.Transform.Position;
+        Transform.LocalScale = new Vector3(scale.X, scale.Y, 0f);
+        StartRoutine(StartAnimateIngredient(SceneObject, pos, () => callBack?.Invoke()));
+    }
+
+    public IEnumerator StartAnimateIngredient(Vector2 pos, Action? callBack) => StartAnimateIngredient(SceneObject, pos, callBack);
+
+    /// <summary>The flight of <paramref name="item"/>; when it is over, calls back and destroys this component's object.</summary>
+    public IEnumerator StartAnimateIngredient(SceneObject item, Vector2 pos, Action? callBack)
+    {
+        var rx = Random.Range(-0.1f, 0.1f);
+        var ry = Random.Range(-0.1f, 0.1f);
+        var start = item.Transform.LocalPosition;
+        var horizontal = new AnimationCurve();
+        horizontal.AddKey(0f, start.X);
+        horizontal.AddKey(0.1f, start.X + rx);
+        horizontal.AddKey(0.2f, start.X + rx);
+        horizontal.AddKey(0.4f, pos.X);
+        var vertical = new AnimationCurve();
+        vertical.AddKey(0f, start.Y);
+        vertical.AddKey(0.1f, start.Y + ry);
+        vertical.AddKey(0.2f, start.Y + ry);
+        vertical.AddKey(0.4f, pos.Y);
+        // Refused by the curve (0.2 is taken), but the draw still happens, so seeded runs stay in step.
+        vertical.AddKey(0.2f, start.Y + Random.Range(-1f, 0.5f));
+
+        var startTime = Time.Time;
+        var speed = Random.Range(0.4f, 0.6f);
+        var distance = 0f;
+        while (true)
+        {
+            distance = (float)(Time.Time - startTime) * speed;
+            var t = item.Transform;
+            t.LocalPosition = new Vector3(horizontal.Evaluate(distance), vertical.Evaluate(distance), 0f);
+            var step = Time.DeltaTime;
+            t.LocalRotation *= Rotation.AngleAxis(step * SpinDegreesPerSecond, -Vector3.UnitZ);
+            t.LocalScale *= 1f - 0.5f * Math.Clamp(step, 0f, 1f);
+            yield return Wait.PhysicsStep;
+            if (distance >= EndDistance) break;
+        }
+        callBack?.Invoke();
+        SceneObject.Destroy();
+    }
+
+    public void OnFinish(SceneObject item) => item.Destroy();
+}

@@ -1,0 +1,70 @@
+namespace ScanLane.Tests.Screens;
+
+[Collection(SerialCollection.Name)]
+public class EffectsTests
+{
+    private const float Dt = 0.02f;
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    [InlineData(false, 3)]
+    public void InitAnimation_WithOrWithoutCallback_EndsOnTimeAndCallsBackOnceBeforeDestroy(bool withCallback, int seed)
+    {
+        var engine = new Engine(seed: seed) { RethrowExceptions = true };
+        AnimateItem flyer = null!;
+        SceneObject from = null!;
+        engine.Scenes.Register("flight", s =>
+        {
+            from = s.CreateObject("Row");
+            from.Transform.Position = new Vector3(0.3f, 0.2f, 0f);
+            flyer = s.CreateObject("Picture").AddComponent<AnimateItem>();
+        });
+        engine.Scenes.Load(0);
+        engine.Frame(Dt);
+        var calls = 0;
+        var aliveAtCallback = false;
+        Action? callBack = withCallback ? () => { calls++; aliveAtCallback = flyer.SceneObject.IsAlive; } : null;
+
+        flyer.InitAnimation(from, new Vector2(1f, 1f), new Vector2(2f, 2f), callBack, new Sprite("coin"));
+        var picture = flyer.SceneObject;
+        var renderer = picture.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(("UI", 10), (renderer.SortingLayerName, renderer.SortingOrder));
+
+        var seconds = 0f;
+        while (picture.IsAlive && seconds < 2f)
+        {
+            Assert.Equal(0f, picture.Transform.LocalPosition.Z);
+            Assert.Equal(0f, picture.Transform.LocalScale.Z);
+            engine.Frame(Dt);
+            seconds += Dt;
+        }
+        Assert.False(picture.IsAlive);
+        Assert.InRange(seconds, 0.83f - Dt, 1.25f + 2 * Dt);
+        Assert.Equal(withCallback ? 1 : 0, calls);
+        if (withCallback) Assert.True(aliveAtCallback);
+    }
+
+    [Theory]
+    [InlineData(ObjectColor.COLOR1, true)]
+    [InlineData(ObjectColor.COLOR2, true)]
+    [InlineData(ObjectColor.COLOR3, true)]
+    [InlineData((ObjectColor)7, false)]
+    public void ColorSwitcherProperties_ColourClass_WhiteStartColourOrAuthoredKept(ObjectColor colour, bool white)
+    {
+        var authored = new Color(0.9f, 0.3f, 0.1f, 0.8f);
+        ParticleSystem particles = null!;
+        var engine = new Engine { RethrowExceptions = true };
+        engine.Scenes.Register("fx", s =>
+        {
+            var o = s.CreateObject("Confetti");
+            particles = o.AddComponent<ParticleSystem>();
+            particles.StartColor = authored;
+            var switcher = o.AddComponent<ColorSwitcherProperties>();
+            (switcher.myColor, switcher.myParticle) = (colour, particles);
+        });
+        engine.Scenes.Load(0);
+        engine.Frame(Dt);
+        Assert.Equal(white ? Color.White : authored, particles.StartColor);
+    }
+}
