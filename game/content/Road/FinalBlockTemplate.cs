@@ -46,8 +46,9 @@ public static class FinalBlockTemplate
         var post = Primitives.Box(new Vector3(PostWidth, GateHeight, PostWidth));
         foreach (var side in new[] { -1f, 1f })
             ItemKit.Part(blocker, "GatePost", post, Palette.Gate, new Vector3(side * (RoadBlocks.Width / 2f - PostWidth), floorY + GateHeight / 2f, 0f));
-        ItemKit.Part(blocker, "GateBeam", Primitives.Box(new Vector3(RoadBlocks.Width - PostWidth, 0.6f, 0.25f)), Palette.GateSign,
+        var beam = ItemKit.Part(blocker, "GateBeam", Primitives.Box(new Vector3(RoadBlocks.Width - PostWidth, 0.6f, 0.25f)), Color.White,
             new Vector3(0f, floorY + GateHeight - 0.3f, 0f));
+        beam.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = FinishTextures.Checker;
     }
 
     private static SceneObject WallBlock()
