@@ -1,6 +1,6 @@
 /// <summary>
 /// The final-block template: a floor, the wall anchor (merged into one mesh once the wall stands), the wall block,
-/// and the blocker — a trigger tagged "WallStart" across the road, under a checkout gate, with a chequered finish line.
+/// and the blocker — a trigger tagged "WallStart" across the road, behind a chequered checkout barrier, on a chequered finish line.
 /// </summary>
 public static class FinalBlockTemplate
 {
@@ -8,8 +8,10 @@ public static class FinalBlockTemplate
     private const int WallColumns = 10;
     private const float WallOffsetX = -1.13f;
     private const float BlockerHeight = 3f;
-    private const float GateHeight = 3.4f;
-    private const float PostWidth = 0.3f;
+    // Waist-high, like a checkout barrier: the run ends with the camera looking over it, so a tall gate would hide the wall.
+    private const float GateHeight = 1.3f;
+    private const float PostWidth = 0.2f;
+    private const float BarHeight = 0.3f;
 
     public static FinalBlock Build()
     {
@@ -39,15 +41,15 @@ public static class FinalBlockTemplate
         return final;
     }
 
-    /// <summary>The checkout gate over the finish line: two posts and a sign beam, moving with the blocker.</summary>
+    /// <summary>The checkout barrier on the finish line: two posts and a chequered bar, moving with the blocker.</summary>
     private static void Gate(Transform blocker)
     {
         var floorY = -BlockerHeight / 2f;
         var post = Primitives.Box(new Vector3(PostWidth, GateHeight, PostWidth));
         foreach (var side in new[] { -1f, 1f })
             ItemKit.Part(blocker, "GatePost", post, Palette.Gate, new Vector3(side * (RoadBlocks.Width / 2f - PostWidth), floorY + GateHeight / 2f, 0f));
-        var beam = ItemKit.Part(blocker, "GateBeam", Primitives.Box(new Vector3(RoadBlocks.Width - PostWidth, 0.6f, 0.25f)), Color.White,
-            new Vector3(0f, floorY + GateHeight - 0.3f, 0f));
+        var beam = ItemKit.Part(blocker, "GateBar", Primitives.Box(new Vector3(RoadBlocks.Width - PostWidth, BarHeight, 0.12f)), Color.White,
+            new Vector3(0f, floorY + GateHeight - BarHeight / 2f, 0f));
         beam.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = FinishTextures.Checker;
     }
 
