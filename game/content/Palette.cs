@@ -23,8 +23,8 @@ public static class Palette
     public static readonly Color CubeBody = Color.FromBytes(25, 25, 28);
     public static readonly Color Roach = Color.FromBytes(92, 52, 28);
     public static readonly Color RoachDark = Color.FromBytes(48, 28, 16);
-    public static readonly Color Filth = Color.FromBytes(96, 104, 48);
-    public static readonly Color FilthDark = Color.FromBytes(66, 70, 34);
+    public static readonly Color Filth = Color.FromBytes(128, 138, 58);
+    public static readonly Color FilthDark = Color.FromBytes(90, 96, 44);
     public static readonly Color BallWhite = Color.FromBytes(248, 248, 248);
     public static readonly Color BallBlack = Color.FromBytes(28, 28, 30);
     public static readonly Color MelonRind = Color.FromBytes(120, 190, 80);
