@@ -1,21 +1,28 @@
-using Raylib_cs;
-
 namespace ScanLane.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Raylib.InitWindow(540, 960, "ScanLane");
-        Raylib.SetTargetFPS(60);
-        var frames = 0;
-        while (!Raylib.WindowShouldClose() && frames++ < 120)
+        if (args is [WindowProbe.Option]) return WindowProbe.RunInChild();
+        var exit = LaunchCommand.Parse(args, Console.Out, Console.Error, out var options);
+        if (exit is int code) return code;
+        NativeHeap.KeepFreedMemory();
+        Log.AddSink(new StandardErrorLogSink());
+        try
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Raylib.EndDrawing();
+            if (options.Bench) return new FrameBenchmark(options).Run();
+            return options.Headless ? new HeadlessHost(options).Run() : new WindowHost(options).Run();
         }
-        Raylib.CloseWindow();
-        return 0;
+        catch (StartupException e)
+        {
+            DesktopLog.Line(e.Message);
+            return WindowHost.Failed;
+        }
+        catch (Exception e)
+        {
+            DesktopLog.Line($"stopped by an unexpected error: {e.GetType().Name}: {e.Message}");
+            return WindowHost.Failed;
+        }
     }
 }

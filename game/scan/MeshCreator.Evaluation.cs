@@ -9,6 +9,7 @@ public partial class MeshCreator
     /// <summary>Runs once, when the growth animation completes.</summary>
     public void OnCompleteMeshUpdate()
     {
+        Sound.Stop(SoundCue.ScanBeep);
         var code = barCode;
         if (code is null || code.ScanningPercentage >= minPercentage) return;
         code.TotalProgress += totalDistanceCovered;
@@ -36,6 +37,7 @@ public partial class MeshCreator
             ReplayScanEffect(world, code);
             amount = "+" + NumberText.Format(price) + "$";
             amountColor = world.achievedTextColor;
+            Sound.Play(SoundCue.ListedScan);
         }
         else
         {
@@ -44,6 +46,7 @@ public partial class MeshCreator
             code.StartRoutine(code.WrongItemScanIenumarator());
             amount = "-" + NumberText.Format(price) + "$";
             amountColor = world.wrongItemScannedColor;
+            Sound.Play(SoundCue.WrongScan);
         }
         var display = UIManager.instance!;
         display.StartRoutine(display.setScoreTo(amount, amountColor));

@@ -80,15 +80,22 @@ public partial class MeshCreator
         var grow = new Vector3(0f, 0f, d);
         vertexTween.Append(tweens.To(() => currvertex1, v => { currvertex1 = v; vertices[2] = v; LogVertex(v); }, currvertex1 + grow, GrowthSeconds));
         vertexTween.Insert(0f, tweens.To(() => currvertex2, v => { currvertex2 = v; vertices[3] = v; LogVertex(v); }, currvertex2 + grow, GrowthSeconds));
-        vertexTween.OnStart(() => barCode.meshObject!.GetComponent<MeshRenderer>()!.Enabled = true);
+        vertexTween.OnStart(OnGrowthStart);
         vertexTween.OnUpdate(GrowthStep);
         vertexTween.OnComplete(OnCompleteMeshUpdate);
+    }
+
+    private void OnGrowthStart()
+    {
+        barCode!.meshObject!.GetComponent<MeshRenderer>()!.Enabled = true;
+        Sound.Play(SoundCue.ScanBeep);
     }
 
     /// <summary>Abandons an attempt still below the threshold: the growth stops and the strip collapses.</summary>
     public void KillVertexTween()
     {
         if (barCode is null || barCode.ScanningPercentage >= minPercentage) return;
+        if (vertexTween is { IsActive: true }) Sound.Stop(SoundCue.ScanBeep);
         vertexTween?.Kill();
         vertexTween = null;
         ResetQuad();

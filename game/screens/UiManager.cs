@@ -94,6 +94,7 @@ public partial class UiManager : Component
         var game = GameManager.Instance!;
         if (game.currentGameState != GameStat.PLAYING) yield break;
         game.currentGameState = GameStat.COMPLETED;
+        Sound.Play(SoundCue.Win);
         var levels = Ostrevan.LevelManager.Instance!;
         levels.IncreaseLevel();
         Engine.Analytics.GameFinished(true, levels.GetCurrentLevel());
@@ -116,6 +117,7 @@ public partial class UiManager : Component
         var game = GameManager.Instance!;
         if (game.currentGameState != GameStat.PLAYING) yield break;
         game.currentGameState = GameStat.OVER;
+        Sound.Play(SoundCue.Loss);
         Engine.Analytics.GameFinished(false, Ostrevan.LevelManager.Instance!.GetCurrentLevel());
         GamePlayScreen.ScreenAnimatior?.Play(GamePlayOffState, -1, 0f);
         yield return Wait.Seconds(GamePlayScreen.EndDelay);

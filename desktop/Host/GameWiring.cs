@@ -1,0 +1,96 @@
+namespace ScanLane.Desktop;
+
+/// <summary>
+/// Builds the engine for one run of the program: data folder, stored settings, log file, analytics, seed and
+/// scenes. This is the one place where the desktop meets the game: the game's start-up code goes in
+/// <see cref="RegisterScenes"/> and binds the hooks.
+/// </summary>
+public sealed class GameWiring : IDisposable
+{
+    public const string CurrentLevelKey = "CurrentLevel";
+
+    private readonly FileSettings _settings;
+    private readonly RollingFileLogSink? _fileLog;
+
+    private GameWiring(LaunchOptions options, string dataFolder, FileSettings settings, RollingFileLogSink? fileLog, Engine engine)
+    {
+        Options = options;
+        DataFolderPath = dataFolder;
+        _settings = settings;
+        _fileLog = fileLog;
+        Engine = engine;
+    }
+
+    public LaunchOptions Options { get; }
+    public string DataFolderPath { get; }
+    public Engine Engine { get; }
+
+    /// <summary>Runs when the player presses Esc (the game opens its settings pop-up here).</summary>
+    public Action? EscapePressed { get; set; }
+
+    /// <summary>Runs before every engine frame with the active scene (a scripted player presses and lets go here).</summary>
+    public Action<Scene?>? BeforeFrame { get; set; }
+
+    /// <summary>True when the game's own diagnostic lines should reach the log (<c>--debug</c>).</summary>
+    public bool DebugLog => Options.Debug;
+
+    public static GameWiring Create(LaunchOptions options, IInputSource input)
+    {
+        var folder = DataFolder.Resolve(options.DataDir);
+        var fileLog = RollingFileLogSink.TryOpen(folder);
+        if (fileLog is not null) Log.AddSink(fileLog);
+        try
+        {
+            if (options.ResetProgress && ProgressReset.MoveAside(folder) is { } aside)
+                DesktopLog.Line($"progress reset; the old settings are kept as '{aside}'");
+            var settings = FileSettings.Open(folder);
+            if (options.Level is int level) settings.SetInt(CurrentLevelKey, level);
+            var engine = new Engine(settings, input, JsonLinesAnalytics.InDataFolder(folder), options.Seed);
+            var wiring = new GameWiring(options, folder, settings, fileLog, engine);
+            wiring.RegisterScenes();
+            return wiring;
+        }
+        catch
+        {
+            RemoveLog(fileLog);
+            throw;
+        }
+    }
+
+    /// <summary>Loads the first registered scene.</summary>
+    public void Start() => Engine.Scenes.Load(0);
+
+    public void Dispose()
+    {
+        _settings.Dispose();
+        RemoveLog(_fileLog);
+    }
+
+    private void RegisterScenes()
+    {
+        if (Options.Autoplay)
+        {
+            var finger = new DrivenInput();
+            Engine.InputSource = finger;
+            BeforeFrame = new Autoplay(finger).BeforeFrame;
+        }
+        if (Options.Scene == SceneChoice.Test)
+        {
+            TestScene.Register(Engine);
+            return;
+        }
+        var registration = GameScenes.Register(Engine, new GameOptions { DebugLog = DebugLog });
+        if (registration.ContentError is { } error) DesktopLog.Line($"the levels cannot be built: {error}");
+        EscapePressed = () =>
+        {
+            if (UiManager.Instance is { IsAlive: true } screens) screens.ToggleSetting();
+        };
+    }
+
+    private static void RemoveLog(RollingFileLogSink? sink)
+    {
+        if (sink is null) return;
+        Log.RemoveSink(sink);
+        sink.Dispose();
+    }
+}

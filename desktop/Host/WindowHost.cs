@@ -1,0 +1,118 @@
+using Raylib_cs;
+
+namespace ScanLane.Desktop;
+
+/// <summary>
+/// The windowed program: opens the window, runs engine frames and draws them until the window closes, the game
+/// quits or the frame count is reached. Esc goes to the game's hook, F11 toggles borderless full screen.
+/// </summary>
+public sealed class WindowHost
+{
+    public const int Failed = 1;
+
+    private readonly LaunchOptions _options;
+
+    public WindowHost(LaunchOptions options) => _options = options;
+
+    public int Run()
+    {
+        if ((DisplayCheck.Problem() ?? WindowProbe.Problem()) is { } problem)
+        {
+            DesktopLog.Line(problem);
+            return Failed;
+        }
+        var input = new WindowInput();
+        using var wiring = GameWiring.Create(_options, input);
+        Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Frames is null) flags |= ConfigFlags.VSyncHint;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Size.Width, _options.Size.Height, "ScanLane");
+        if (!Raylib.IsWindowReady())
+        {
+            DesktopLog.Line("could not open a window with OpenGL 3.3 (no display, or no GL driver); try --headless");
+            return Failed;
+        }
+        try
+        {
+            return RunWindow(wiring, input);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunWindow(GameWiring wiring, WindowInput input)
+    {
+        Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.Frames is null ? 60 : 0);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        using var renderer = new Renderer(_options);
+        if (_options.Debug) DesktopLog.Line($"text font: {renderer.FontDescription}");
+        var sound = _options.Mute ? null : RaylibSoundPlayer.TryOpen(quiet: !_options.Debug);
+        if (sound is not null) ScanLane.Platform.Sound.Player = sound;
+        try
+        {
+            wiring.Start();
+            return Loop(wiring, input, renderer);
+        }
+        finally
+        {
+            ScanLane.Platform.Sound.Player = NullSoundPlayer.Instance;
+            sound?.Dispose();
+        }
+    }
+
+    private int Loop(GameWiring wiring, WindowInput input, Renderer renderer)
+    {
+        var engine = wiring.Engine;
+        var timer = new FrameTimer(_options.FixedDelta);
+        var hadFocus = false;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+        {
+            HandleKeys(wiring);
+            var focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            var paused = _options.Frames is null && (Raylib.IsWindowMinimized() || (hadFocus && !focused));
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            input.Layout = CanvasLayout.Fit(width, height);
+            if (paused)
+            {
+                timer.Pause();
+                input.Reset();
+                // Nothing moves: redraw a few times a second only, so a window in the background costs little.
+                Raylib.WaitTime(0.1);
+            }
+            else
+            {
+                wiring.BeforeFrame?.Invoke(engine.ActiveScene);
+                engine.Frame(timer.Next());
+                frames++;
+            }
+            var last = engine.QuitRequested || (_options.Frames is int limit && frames >= limit);
+            Raylib.BeginDrawing();
+            renderer.Draw(engine.ActiveScene, width, height);
+            var shotFailed = last && _options.ScreenshotPath is { } path && !Screenshot.Save(path);
+            Raylib.EndDrawing();
+            if (shotFailed) return Failed;
+            if (last) break;
+        }
+        return 0;
+    }
+
+    private static void HandleKeys(GameWiring wiring)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && wiring.EscapePressed is { } hook)
+        {
+            try { hook(); }
+            catch (Exception e) { Log.Error($"Esc handler failed: {e.GetType().Name}: {e.Message}"); }
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlRect = Raylib_cs.Rectangle;
+
+namespace ScanLane.Desktop;
+
+/// <summary>
+/// The game's picture: drawn at 9:16 into an off-screen target, then scaled into the window by the smaller of the
+/// two ratios, centred, with bars on the remaining sides. The target has the letterboxed area's pixel size (twice it
+/// with supersampling), so text stays sharp at any window size.
+/// </summary>
+public sealed class GameView : IDisposable
+{
+    public static readonly RlColor BarColor = new(18, 18, 22, 255);
+    private const int MaxTargetSide = 4096;
+
+    private readonly int _supersample;
+    private RenderTexture2D _target;
+
+    public GameView(bool supersample) => _supersample = supersample ? 2 : 1;
+
+    /// <summary>Where the 1080 × 1920 canvas lies in the window, in window pixels.</summary>
+    public CanvasLayout Layout { get; private set; } = CanvasLayout.Fit(WindowSize.Default.Width, WindowSize.Default.Height);
+    public int TargetWidth => _target.Texture.Width;
+    public int TargetHeight => _target.Texture.Height;
+
+    /// <summary>Follows the window's size; call once per frame before drawing.</summary>
+    public void Fit(int windowWidth, int windowHeight)
+    {
+        Layout = CanvasLayout.Fit(windowWidth, windowHeight);
+        var viewport = Layout.Viewport;
+        var w = Math.Clamp((int)MathF.Round(viewport.Width) * _supersample, 9, MaxTargetSide);
+        var h = Math.Clamp((int)MathF.Round(viewport.Height) * _supersample, 16, MaxTargetSide);
+        if (_target.Id != 0 && w == TargetWidth && h == TargetHeight) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    public void BeginGame() => Raylib.BeginTextureMode(_target);
+
+    public void EndGame() => Raylib.EndTextureMode();
+
+    /// <summary>Clears the window to the bar colour and draws the game picture into its place (inside BeginDrawing).</summary>
+    public void Present()
+    {
+        Raylib.ClearBackground(BarColor);
+        var viewport = Layout.Viewport;
+        // Render targets are stored bottom-up: a negative source height flips them.
+        var source = new RlRect(0, 0, TargetWidth, -TargetHeight);
+        var dest = new RlRect(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
+    }
+}

@@ -1,0 +1,41 @@
+namespace ScanLane.Desktop;
+
+/// <summary>A perspective camera's view volume, for skipping objects that cannot be seen.</summary>
+public readonly struct ViewFrustum
+{
+    private readonly Vector3 _position, _forward, _right, _up;
+    private readonly float _tanX, _tanY, _secX, _secY, _near, _far;
+
+    public ViewFrustum(Vector3 position, Vector3 forward, Vector3 up, float fieldOfViewDegrees, float aspect, float near, float far)
+    {
+        _position = position;
+        _forward = Vector3.Normalize(forward);
+        // The engine's right: cross(up, forward), which is the right of the screen.
+        _right = Vector3.Normalize(Vector3.Cross(up, _forward));
+        _up = Vector3.Cross(_forward, _right);
+        _tanY = MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
+        _tanX = _tanY * aspect;
+        _secX = MathF.Sqrt(1f + _tanX * _tanX);
+        _secY = MathF.Sqrt(1f + _tanY * _tanY);
+        _near = near;
+        _far = far;
+    }
+
+    /// <summary>False only when the sphere lies wholly outside the view.</summary>
+    public bool MayContain(Vector3 center, float radius)
+    {
+        var v = center - _position;
+        var z = Vector3.Dot(v, _forward);
+        if (z + radius < _near || z - radius > _far) return false;
+        if (MathF.Abs(Vector3.Dot(v, _right)) - z * _tanX > radius * _secX) return false;
+        if (MathF.Abs(Vector3.Dot(v, _up)) - z * _tanY > radius * _secY) return false;
+        return true;
+    }
+
+    /// <summary>Distance along the view direction (for sorting see-through surfaces).</summary>
+    public float Depth(Vector3 point) => Vector3.Dot(point - _position, _forward);
+
+    public Vector3 Right => _right;
+    public Vector3 Up => _up;
+    public Vector3 Position => _position;
+}
