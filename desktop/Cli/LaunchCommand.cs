@@ -65,13 +65,14 @@ public static class LaunchCommand
             },
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a scripted player play" };
+        var slideStart = new Option<bool>("--slide-start") { Description = "Start a run by sliding instead of tapping" };
         var scene = new Option<string>("--scene") { Description = "Scene set to run", DefaultValueFactory = _ => SceneChoice.Game };
         scene.AcceptOnlyFromAmong(SceneChoice.Game, SceneChoice.Test);
         var bench = new Option<bool>("--bench") { Description = "Measure frame times instead of playing" };
 
         var root = new RootCommand("ScanLane: scan what is on the list, skip the rest.")
         {
-            dataDir, seed, level, debug, reset, size, fullscreen, font, mute, msaa, frames, screenshot, headless, fixedDelta, autoplay, scene, bench,
+            dataDir, seed, level, debug, reset, size, fullscreen, font, mute, msaa, frames, screenshot, headless, fixedDelta, autoplay, slideStart, scene, bench,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -98,6 +99,7 @@ public static class LaunchCommand
             Headless = result.GetValue(headless),
             FixedDelta = result.GetValue(fixedDelta),
             Autoplay = result.GetValue(autoplay),
+            SlideStart = result.GetValue(slideStart),
             Scene = result.GetValue(scene) ?? SceneChoice.Game,
             Bench = result.GetValue(bench),
         };

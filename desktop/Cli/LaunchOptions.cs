@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     /// <summary>Seconds per frame fed to the engine instead of the measured time.</summary>
     public float? FixedDelta { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The level scene's start screen takes a slide instead of a tap.</summary>
+    public bool SlideStart { get; init; }
     /// <summary>Which scene set to run: the game's, or the built-in "test" scene.</summary>
     public string Scene { get; init; } = SceneChoice.Game;
     /// <summary>Frame-time benchmark instead of play.</summary>

@@ -43,7 +43,7 @@ public sealed class GameWiring : IDisposable
         {
             if (options.ResetProgress && ProgressReset.MoveAside(folder) is { } aside)
                 DesktopLog.Line($"progress reset; the old settings are kept as '{aside}'");
-            var settings = FileSettings.Open(folder);
+            var settings = FileSettings.Open(folder, StoredValueRules.Check);
             if (options.Level is int level) settings.SetInt(CurrentLevelKey, level);
             var engine = new Engine(settings, input, JsonLinesAnalytics.InDataFolder(folder), options.Seed);
             var wiring = new GameWiring(options, folder, settings, fileLog, engine);
@@ -72,14 +72,15 @@ public sealed class GameWiring : IDisposable
         {
             var finger = new DrivenInput();
             Engine.InputSource = finger;
-            BeforeFrame = new Autoplay(finger).BeforeFrame;
+            BeforeFrame = new Autoplay(finger, ScriptedPlayStyle.Careful).BeforeFrame;
         }
         if (Options.Scene == SceneChoice.Test)
         {
             TestScene.Register(Engine);
             return;
         }
-        var registration = GameScenes.Register(Engine, new GameOptions { DebugLog = DebugLog });
+        var start = Options.SlideStart ? StartButton.SLIDE : StartButton.SIMPLE;
+        var registration = GameScenes.Register(Engine, new GameOptions { DebugLog = DebugLog, StartVariant = start });
         if (registration.ContentError is { } error) DesktopLog.Line($"the levels cannot be built: {error}");
         EscapePressed = () =>
         {

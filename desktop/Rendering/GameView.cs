@@ -49,7 +49,13 @@ public sealed class GameView : IDisposable
         // Render targets are stored bottom-up: a negative source height flips them.
         var source = new RlRect(0, 0, TargetWidth, -TargetHeight);
         var dest = new RlRect(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        // The picture is copied, not blended: translucent effects leave alpha below 1 in the target, and blending
+        // it over the bars would darken them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -38,7 +38,7 @@ public class CommandLineTests
         var run = DesktopProgram.Run(["--help"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         foreach (var option in new[] { "--data-dir", "--seed", "--level", "--debug", "--reset-progress", "--size", "--fullscreen", "--font",
-                     "--mute", "--msaa", "--frames", "--screenshot", "--headless", "--fixed-delta", "--autoplay", "--help" })
+                     "--mute", "--msaa", "--frames", "--screenshot", "--headless", "--fixed-delta", "--autoplay", "--slide-start", "--help" })
             Assert.Contains(option, run.Stdout);
     }
 

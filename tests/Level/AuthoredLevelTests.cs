@@ -136,4 +136,23 @@ public class AuthoredLevelTests
 
     private static float ModelTop(ObstacleObject template) =>
         template.outline!.SceneObject.GetComponentsInChildren<MeshFilter>(true).Max(f => f.Transform.Position.Y);
+
+    [Fact]
+    public void RoadBlocks_Templates_FewDrawCallsAndStockedFacesTurnedToTheRoad()
+    {
+        foreach (var block in RoadBlocks.BuildTemplates().Append(FinalBlockTemplate.Build().Transform))
+        {
+            var renderers = block.SceneObject.GetComponentsInChildren<MeshRenderer>(true);
+            // The final block's gate and line move with the blocker; the wall is merged into one mesh when it stands.
+            Assert.True(renderers.Count <= 9, $"{block.SceneObject.Name}: {renderers.Count} draw calls");
+            var faces = renderers.Where(r => r.SceneObject.Name == "Goods").ToArray();
+            Assert.Equal(2, faces.Length);
+            foreach (var face in faces)
+            {
+                var facing = Vector3.TransformNormal(-Vector3.UnitZ, face.Transform.LocalToWorld);
+                var towardsRoad = -MathF.Sign(face.Transform.Position.X) * Vector3.UnitX;
+                Assert.True(Vector3.Distance(towardsRoad, facing) < 1e-4f, $"{block.SceneObject.Name}: a shelf face looks away from the road");
+            }
+        }
+    }
 }

@@ -41,9 +41,10 @@ public static class GiftItems
 
     public static void Ring(Transform model)
     {
-        Part(model, "Cushion", Primitives.Box(new Vector3(0.5f, 0.16f, 0.5f)), Palette.Gem with { R = 0.15f, G = 0.2f, B = 0.45f }, new Vector3(0f, 0.08f, 0f));
-        Part(model, "Band", Primitives.Torus(0.22f, 0.05f, 12, 6), Palette.Gold, new Vector3(0f, 0.44f, 0f), new Vector3(90f, 0f, 0f));
-        Part(model, "Setting", Primitives.Cylinder(0.06f, 0.06f, 6), Palette.Gold, new Vector3(0f, 0.7f, 0f));
-        Part(model, "Gem", Primitives.Cone(0.1f, 0.14f, 6), Palette.Gem, new Vector3(0f, 0.8f, 0f), new Vector3(180f, 0f, 0f));
+        Part(model, "Cushion", Primitives.Box(new Vector3(0.6f, 0.18f, 0.5f)), Palette.Gem with { R = 0.15f, G = 0.2f, B = 0.45f }, new Vector3(0f, 0.09f, 0f));
+        // A thick band standing upright, so it reads as a ring from behind and above.
+        Part(model, "Band", Primitives.Torus(0.26f, 0.07f, 12, 6), Palette.Gold, new Vector3(0f, 0.5f, 0f), new Vector3(90f, 0f, 0f));
+        Part(model, "Setting", Primitives.Cylinder(0.08f, 0.07f, 6), Palette.Gold, new Vector3(0f, 0.82f, 0f));
+        Part(model, "Gem", Primitives.Cone(0.14f, 0.18f, 6), Palette.Gem, new Vector3(0f, 0.94f, 0f), new Vector3(180f, 0f, 0f));
     }
 }

@@ -15,12 +15,17 @@ public static class ItemKit
     /// <summary>Layers above the plate, bottom up: the printed label, the ray's surface, then the strip and the marker bar over it.</summary>
     private const float LabelLift = 0.001f;
     private const float ScanSurfaceLift = 0.002f;
+    /// <summary>Models are authored at about their real size and shown larger, so each reads at a glance from the camera.</summary>
+    public const float ModelScale = 1.4f;
+    /// <summary>The scaled model sits a little back, so it stays clear of its plate.</summary>
+    private static readonly Vector3 ModelPosition = new(0f, 0f, 0.2f);
 
     /// <summary>An item template: root (tagged "Obstacle") → "Model" (with the outline) and "Barcode".</summary>
     public static SceneObject Item(ObstacleType kind, float price, string eanDigits, out Transform model)
     {
         var root = new SceneObject(kind.ToString()) { Tag = GameTags.Obstacle };
-        var modelObject = Child(root.Transform, "Model", Vector3.Zero);
+        var modelObject = Child(root.Transform, "Model", ModelPosition);
+        modelObject.Transform.LocalScale = new Vector3(ModelScale);
         var outline = modelObject.AddComponent<Outline>();
         outline.SlotColors = new[] { Palette.OutlineListed, Palette.OutlineFilth };
         model = modelObject.Transform;

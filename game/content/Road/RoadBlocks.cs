@@ -5,28 +5,42 @@ public static class RoadBlocks
     public const float Length = Ostrevan.WorldManager.BlockLength;
     private const float FloorThickness = 0.5f;
     private const float ShelfWidth = 0.6f;
-    private const float ShelfHeight = 1.4f;
+    /// <summary>Height of the shelves' stocked face above the road.</summary>
+    private const float ShelfFaceHeight = Length * ShelfTexture.Height / ShelfTexture.Width;
 
-    public static Transform[] BuildTemplates() => new[] { Block("RoadBlock A", Palette.Road), Block("RoadBlock B", Palette.RoadAlt) };
+    // The second block is a shade darker, so the tiles do not read as one endless sheet.
+    public static Transform[] BuildTemplates() => new[] { Block("RoadBlock A", Color.White), Block("RoadBlock B", new Color(0.94f, 0.94f, 0.94f)) };
 
-    /// <summary>The floor every block and the final block stand on.</summary>
-    public static SceneObject Floor(Transform block, Color colour) =>
-        ItemKit.Part(block, "Floor", Primitives.Box(new Vector3(Width, FloorThickness, Length)), colour, new Vector3(0f, -FloorThickness / 2f, Length / 2f));
-
-    /// <summary>The low shelves that line both sides of the road.</summary>
-    public static void Shelves(Transform block)
+    /// <summary>The tiled floor with its checkout belt that every block and the final block stand on.</summary>
+    public static SceneObject Floor(Transform block, Color tint)
     {
-        var shelf = Primitives.Box(new Vector3(ShelfWidth, ShelfHeight, Length));
-        foreach (var side in new[] { -1f, 1f })
-            ItemKit.Part(block, "Shelf", shelf, Palette.Shelf, new Vector3(side * (Width + ShelfWidth) / 2f, ShelfHeight / 2f - FloorThickness, Length / 2f));
+        var floor = ItemKit.Part(block, "Floor", Primitives.Box(new Vector3(Width, FloorThickness, Length)), tint,
+            new Vector3(0f, -FloorThickness / 2f, Length / 2f));
+        floor.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = FloorTexture.Texture;
+        return floor;
     }
 
-    private static Transform Block(string name, Color floor)
+    /// <summary>The stocked shelf units that line both sides of the road: a plain body and its painted face.</summary>
+    public static void Shelves(Transform block)
+    {
+        var height = ShelfFaceHeight + FloorThickness;
+        var body = Primitives.Box(new Vector3(ShelfWidth, height, Length));
+        var face = Primitives.Quad(Length, ShelfFaceHeight);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            ItemKit.Part(block, "Shelf", body, Palette.Shelf, new Vector3(side * (Width + ShelfWidth) / 2f, height / 2f - FloorThickness, Length / 2f));
+            // The quad faces −z; turned a quarter so it faces the road.
+            var goods = ItemKit.Part(block, "Goods", face, Color.White, new Vector3(side * (Width / 2f - 0.01f), ShelfFaceHeight / 2f, Length / 2f),
+                new Vector3(0f, 90f * side, 0f));
+            goods.GetComponent<MeshRenderer>()!.SharedMaterial!.Texture = ShelfTexture.Texture;
+        }
+    }
+
+    private static Transform Block(string name, Color tint)
     {
         var block = new SceneObject(name);
-        Floor(block.Transform, floor);
+        Floor(block.Transform, tint);
         Shelves(block.Transform);
-        ItemKit.Part(block.Transform, "Lane mark", Primitives.Box(new Vector3(0.08f, 0.01f, Length * 0.4f)), Palette.BarcodePaper, new Vector3(0f, 0.005f, Length / 2f));
         return block.Transform;
     }
 }

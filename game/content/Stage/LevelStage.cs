@@ -3,6 +3,8 @@ public static class LevelStage
 {
     public static readonly Vector3 CameraPosition = new(0f, 7f, -8f);
     public static readonly Vector3 CameraTarget = new(0f, 1f, 6f);
+    /// <summary>The renderer fogs towards the background from 55 % of this distance.</summary>
+    public const float FarPlane = 75f;
 
     public static Camera Camera(Scene scene)
     {
@@ -13,6 +15,8 @@ public static class LevelStage
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Background = Palette.Sky;
+        // The far end of the aisle fades into the backdrop instead of ending in a hard edge.
+        camera.Far = FarPlane;
         return camera;
     }
 

@@ -76,7 +76,8 @@ public static class PlayerTemplate
     {
         var line = RunParts.Child(root, "Beam", Vector3.Zero).AddComponent<LineRenderer>();
         line.UseWorldSpace = true;
-        line.Width = 0.035f;
+        // Wide enough to read as a laser fan from the camera's height.
+        line.Width = 0.06f;
         line.Color = RunPalette.Beam;
         line.SetPositions(new[]
         {

@@ -15,7 +15,7 @@ public static class RunPalette
     public static readonly Color ScannerBody = Color.FromBytes(60, 64, 72);
     public static readonly Color ScannerGrip = Color.FromBytes(255, 184, 0);
     public static readonly Color Laser = Color.FromBytes(255, 40, 60);
-    public static readonly Color Beam = new(1f, 0.2f, 0.25f, 0.55f);
+    public static readonly Color Beam = new(1f, 0.15f, 0.2f, 0.8f);
     /// <summary>A strip while it grows; a counted listed item recolours it to <see cref="Achieved"/>.</summary>
     public static readonly Color StripGrowing = new(1f, 0.85f, 0.1f, 0.85f);
 

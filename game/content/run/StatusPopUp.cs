@@ -3,6 +3,11 @@ public static class StatusPopUp
 {
     public static readonly Vector2 BoardSize = new(360f, 120f);
     public const float WorldUnitsPerPixel = 0.01f;
+    /// <summary>
+    /// The board rises to nearly the camera's height, which would end the text at the top-left corner over the sums;
+    /// drawn this far below the board's point and towards the middle of the view, it ends its rise under them.
+    /// </summary>
+    public static readonly Vector2 TextOffset = new(80f, 110f);
 
     public static Transform Build(Scene scene)
     {
@@ -12,8 +17,9 @@ public static class StatusPopUp
         canvas.Mode = CanvasMode.WorldSpace;
         canvas.WorldUnitsPerPixel = WorldUnitsPerPixel;
         board.AddComponent<RectTransform>().SizeDelta = BoardSize;
-        var text = RunUi.Element(board.Transform, "StatusText", new Vector2(0.5f, 0.5f), Vector2.Zero, BoardSize).AddComponent<TextLabel>();
-        text.FontSize = 60f;
+        var text = RunUi.Element(board.Transform, "StatusText", new Vector2(0.5f, 0.5f), TextOffset, BoardSize).AddComponent<TextLabel>();
+        // It rises towards the camera and grows on screen as it goes, so it starts small.
+        text.FontSize = 46f;
         text.Bold = true;
         text.Color = Color.White;
         return board.Transform;
