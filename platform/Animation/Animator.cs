@@ -25,7 +25,6 @@ public sealed class Animator : Component
     public string? CurrentState => _current?.Name;
     /// <summary>Seconds into the current state's clip.</summary>
     public float StateTime => _time;
-    public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>The stable id of a parameter name (32-bit FNV-1a over its characters).</summary>
     public static int StringToHash(string name)
@@ -66,8 +65,6 @@ public sealed class Animator : Component
     }
 
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
-
-    public void ResetTrigger(int id) => _triggers.Remove(id);
 
     /// <summary>Plays <paramref name="stateName"/> from <paramref name="normalizedTime"/> (0 = its beginning). Only layer 0 exists; -1 means it too.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
