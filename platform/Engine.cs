@@ -27,6 +27,7 @@ public sealed class Engine
     public Scene? ActiveScene => Scenes.ActiveScene;
     /// <summary>Physics steps run in the last frame.</summary>
     public int LastFixedSteps { get; private set; }
+    /// <summary>Set by <see cref="Quit"/>; the backend stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>When set, an exception in a callback propagates instead of being logged (tests).</summary>
     public bool RethrowExceptions { get; set; }

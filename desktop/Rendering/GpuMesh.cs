@@ -8,7 +8,7 @@ namespace ScanLane.Desktop;
 /// The uploaded form of one engine mesh: one raylib mesh per sub-mesh, or several when a sub-mesh has more
 /// vertices than 16-bit indices reach. Keeps what is needed to update the buffers in place when only vertex data changed.
 /// </summary>
-public sealed unsafe class GpuMesh
+public sealed unsafe class GpuMesh : IGpuEntry
 {
     private const int MaxChunkVertices = ushort.MaxValue;
 

@@ -10,10 +10,8 @@ public sealed class GpuResources : IDisposable
     public const int IdleFramesBeforeRelease = 600;
     private const int SweepInterval = 60;
 
-    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _staleMeshes = new();
-    private readonly List<Texture> _staleTextures = new();
+    private readonly GpuCache<Mesh, GpuMesh> _meshes = new(static m => new GpuMesh(m));
+    private readonly GpuCache<Texture, GpuTexture> _textures = new(static t => new GpuTexture(t));
 
     /// <summary>The frame number that marks entries as used.</summary>
     public long Frame { get; set; }
@@ -24,7 +22,7 @@ public sealed class GpuResources : IDisposable
         get
         {
             var count = _textures.Count;
-            foreach (var entry in _meshes.Values) count += entry.RaylibMeshCount;
+            foreach (var entry in _meshes.Entries) count += entry.RaylibMeshCount;
             return count;
         }
     }
@@ -35,8 +33,8 @@ public sealed class GpuResources : IDisposable
         get
         {
             var count = 0;
-            foreach (var entry in _textures.Values) if (entry.LastUsedFrame == Frame) count++;
-            foreach (var entry in _meshes.Values) if (entry.LastUsedFrame == Frame) count += entry.RaylibMeshCount;
+            foreach (var entry in _textures.Entries) if (entry.LastUsedFrame == Frame) count++;
+            foreach (var entry in _meshes.Entries) if (entry.LastUsedFrame == Frame) count += entry.RaylibMeshCount;
             return count;
         }
     }
@@ -46,26 +44,14 @@ public sealed class GpuResources : IDisposable
         get
         {
             var count = 0;
-            foreach (var entry in _meshes.Values) count += entry.InPlaceUpdates;
+            foreach (var entry in _meshes.Entries) count += entry.InPlaceUpdates;
             return count;
         }
     }
 
-    public GpuMesh Mesh(Mesh mesh)
-    {
-        if (!_meshes.TryGetValue(mesh, out var gpu)) _meshes[mesh] = gpu = new GpuMesh(mesh);
-        else gpu.Refresh();
-        gpu.LastUsedFrame = Frame;
-        return gpu;
-    }
+    public GpuMesh Mesh(Mesh mesh) => _meshes.Get(mesh, Frame);
 
-    public GpuTexture Texture(Texture texture)
-    {
-        if (!_textures.TryGetValue(texture, out var gpu)) _textures[texture] = gpu = new GpuTexture(texture);
-        else gpu.Refresh();
-        gpu.LastUsedFrame = Frame;
-        return gpu;
-    }
+    public GpuTexture Texture(Texture texture) => _textures.Get(texture, Frame);
 
     /// <summary>Called once per frame after drawing.</summary>
     public void EndFrame()
@@ -76,22 +62,8 @@ public sealed class GpuResources : IDisposable
     /// <summary>Releases every entry last used before <paramref name="frame"/>.</summary>
     public void ReleaseUnusedSince(long frame)
     {
-        foreach (var (mesh, gpu) in _meshes)
-            if (gpu.LastUsedFrame < frame) _staleMeshes.Add(mesh);
-        foreach (var (texture, gpu) in _textures)
-            if (gpu.LastUsedFrame < frame) _staleTextures.Add(texture);
-        foreach (var mesh in _staleMeshes)
-        {
-            _meshes[mesh].Release();
-            _meshes.Remove(mesh);
-        }
-        foreach (var texture in _staleTextures)
-        {
-            _textures[texture].Release();
-            _textures.Remove(texture);
-        }
-        _staleMeshes.Clear();
-        _staleTextures.Clear();
+        _meshes.ReleaseUnusedSince(frame);
+        _textures.ReleaseUnusedSince(frame);
     }
 
     public void Dispose() => ReleaseUnusedSince(long.MaxValue);

@@ -5,7 +5,7 @@ using Texture = ScanLane.Platform.Texture;
 namespace ScanLane.Desktop;
 
 /// <summary>The uploaded form of one engine texture; re-uploaded in place when its version changes.</summary>
-public sealed unsafe class GpuTexture
+public sealed unsafe class GpuTexture : IGpuEntry
 {
     public GpuTexture(Texture source)
     {

@@ -31,16 +31,8 @@ public class AnimateItem : Component
         var rx = Random.Range(-0.1f, 0.1f);
         var ry = Random.Range(-0.1f, 0.1f);
         var start = item.Transform.LocalPosition;
-        var horizontal = new AnimationCurve();
-        horizontal.AddKey(0f, start.X);
-        horizontal.AddKey(0.1f, start.X + rx);
-        horizontal.AddKey(0.2f, start.X + rx);
-        horizontal.AddKey(0.4f, pos.X);
-        var vertical = new AnimationCurve();
-        vertical.AddKey(0f, start.Y);
-        vertical.AddKey(0.1f, start.Y + ry);
-        vertical.AddKey(0.2f, start.Y + ry);
-        vertical.AddKey(0.4f, pos.Y);
+        var horizontal = FlightCurve(start.X, rx, pos.X);
+        var vertical = FlightCurve(start.Y, ry, pos.Y);
         // Refused by the curve (0.2 is taken), but the draw still happens, so seeded runs stay in step.
         vertical.AddKey(0.2f, start.Y + Random.Range(-1f, 0.5f));
 
@@ -63,4 +55,15 @@ public class AnimateItem : Component
     }
 
     public void OnFinish(SceneObject item) => item.Destroy();
+
+    /// <summary>From <paramref name="from"/>, a short sideways hop of <paramref name="wobble"/> held for a moment, then to <paramref name="to"/>.</summary>
+    private static AnimationCurve FlightCurve(float from, float wobble, float to)
+    {
+        var curve = new AnimationCurve();
+        curve.AddKey(0f, from);
+        curve.AddKey(0.1f, from + wobble);
+        curve.AddKey(0.2f, from + wobble);
+        curve.AddKey(0.4f, to);
+        return curve;
+    }
 }

@@ -98,11 +98,7 @@ public partial class UiManager : Component
         var levels = Ostrevan.LevelManager.Instance!;
         levels.IncreaseLevel();
         Engine.Analytics.GameFinished(true, levels.GetCurrentLevel());
-        GamePlayScreen.ScreenAnimatior?.Play(GamePlayOffState, -1, 0f);
-        yield return Wait.Seconds(GamePlayScreen.EndDelay);
-        GamePlayScreen.ScreenObject?.SetActive(false);
-        GameWinScreen.ScreenObject?.SetActive(true);
-        GameWinScreen.ScreenAnimatior?.Play(GameWinOnState, -1, 0f);
+        yield return FromPlayTo(GameWinScreen, GameWinOnState);
         var camera = Camera.Main(Scene!);
         foreach (var particle in WinParticleObject)
         {
@@ -119,11 +115,17 @@ public partial class UiManager : Component
         game.currentGameState = GameStat.OVER;
         Sound.Play(SoundCue.Loss);
         Engine.Analytics.GameFinished(false, Ostrevan.LevelManager.Instance!.GetCurrentLevel());
+        yield return FromPlayTo(GameOverScreen, GameOverOnState);
+    }
+
+    /// <summary>Plays the in-run screen out, then shows <paramref name="screen"/> in its <paramref name="onState"/>.</summary>
+    private IEnumerator FromPlayTo(UIScreenClass screen, string onState)
+    {
         GamePlayScreen.ScreenAnimatior?.Play(GamePlayOffState, -1, 0f);
         yield return Wait.Seconds(GamePlayScreen.EndDelay);
         GamePlayScreen.ScreenObject?.SetActive(false);
-        GameOverScreen.ScreenObject?.SetActive(true);
-        GameOverScreen.ScreenAnimatior?.Play(GameOverOnState, -1, 0f);
+        screen.ScreenObject?.SetActive(true);
+        screen.ScreenAnimatior?.Play(onState, -1, 0f);
     }
 
     public void OnPressedRestart()

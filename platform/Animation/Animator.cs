@@ -25,7 +25,6 @@ public sealed class Animator : Component
     public string? CurrentState => _current?.Name;
     /// <summary>Seconds into the current state's clip.</summary>
     public float StateTime => _time;
-    public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>The stable id of a parameter name (32-bit FNV-1a over its characters).</summary>
     public static int StringToHash(string name)
@@ -66,8 +65,6 @@ public sealed class Animator : Component
     }
 
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
-
-    public void ResetTrigger(int id) => _triggers.Remove(id);
 
     /// <summary>Plays <paramref name="stateName"/> from <paramref name="normalizedTime"/> (0 = its beginning). Only layer 0 exists; -1 means it too.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
@@ -241,68 +238,52 @@ public sealed class Animator : Component
             var x = track.X.Evaluate(time);
             switch (track.Property)
             {
-                case TrackProperty.PositionX or TrackProperty.PositionY or TrackProperty.PositionZ:
+                case >= TrackProperty.PositionX and <= TrackProperty.LocalPosition:
                 {
                     var t = (Transform)target;
-                    t.LocalPosition = WithAxis(t.LocalPosition, track.Property - TrackProperty.PositionX, x);
-                    break;
-                }
-                case TrackProperty.LocalPosition:
-                {
-                    var t = (Transform)target;
-                    t.LocalPosition = Keyed(t.LocalPosition, track, time, x);
+                    t.LocalPosition = Posed(t.LocalPosition, track, track.Property - TrackProperty.PositionX, time, x);
                     break;
                 }
                 case TrackProperty.LocalEuler:
                     ((Transform)target).LocalEulerAngles = new Vector3(x, track.Y?.Evaluate(time) ?? 0f, track.Z?.Evaluate(time) ?? 0f);
                     break;
-                case TrackProperty.ScaleX or TrackProperty.ScaleY or TrackProperty.ScaleZ:
+                case >= TrackProperty.ScaleX and <= TrackProperty.LocalScale:
                 {
                     var t = (Transform)target;
-                    t.LocalScale = WithAxis(t.LocalScale, track.Property - TrackProperty.ScaleX, x);
-                    break;
-                }
-                case TrackProperty.LocalScale:
-                {
-                    var t = (Transform)target;
-                    t.LocalScale = Keyed(t.LocalScale, track, time, x);
+                    t.LocalScale = Posed(t.LocalScale, track, track.Property - TrackProperty.ScaleX, time, x);
                     break;
                 }
                 case TrackProperty.Alpha:
                     ((IAlpha)target).Alpha = x;
                     break;
-                case TrackProperty.ColorR:
+                case TrackProperty.ColorR or TrackProperty.ColorG or TrackProperty.ColorB:
                 {
                     var g = (ITinted)target;
-                    g.Color = g.Color with { R = x };
-                    break;
-                }
-                case TrackProperty.ColorG:
-                {
-                    var g = (ITinted)target;
-                    g.Color = g.Color with { G = x };
-                    break;
-                }
-                case TrackProperty.ColorB:
-                {
-                    var g = (ITinted)target;
-                    g.Color = g.Color with { B = x };
+                    g.Color = WithChannel(g.Color, track.Property - TrackProperty.ColorR, x);
                     break;
                 }
             }
         }
     }
 
-    private static Vector3 WithAxis(Vector3 v, int axis, float value)
+    /// <summary>Offset 0-2 sets one axis (x, y, z); 3 is the whole vector, its y and z from their own curves when present.</summary>
+    private static Vector3 Posed(Vector3 current, AnimationTrack track, int offset, float time, float x)
     {
-        if (axis == 0) v.X = value;
-        else if (axis == 1) v.Y = value;
-        else v.Z = value;
-        return v;
+        switch (offset)
+        {
+            case 0: current.X = x; return current;
+            case 1: current.Y = x; return current;
+            case 2: current.Z = x; return current;
+            default: return new Vector3(x, track.Y?.Evaluate(time) ?? current.Y, track.Z?.Evaluate(time) ?? current.Z);
+        }
     }
 
-    private static Vector3 Keyed(Vector3 current, AnimationTrack track, float time, float x) =>
-        new(x, track.Y?.Evaluate(time) ?? current.Y, track.Z?.Evaluate(time) ?? current.Z);
+    private static Color WithChannel(Color c, int channel, float value) => channel switch
+    {
+        0 => c with { R = value },
+        1 => c with { G = value },
+        _ => c with { B = value },
+    };
 
     private AnimatorState? FindState(string name)
     {

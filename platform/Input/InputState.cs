@@ -10,6 +10,7 @@ public sealed class InputState
 
     private PointerFrame _frame;
 
+    /// <summary>This frame's pointer as polled, including a press the UI took.</summary>
     public PointerFrame Raw => _frame;
     /// <summary>True when the UI took this frame's press (it landed on a button).</summary>
     public bool PressTakenByUi { get; internal set; }

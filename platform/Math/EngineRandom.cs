@@ -3,11 +3,9 @@ namespace ScanLane.Platform;
 /// <summary>The engine's one seedable random source.</summary>
 public sealed class EngineRandom
 {
-    private Random _random;
+    private readonly Random _random;
 
     public EngineRandom(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
-
-    public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>Uniform over a .. b − 1; a when b ≤ a.</summary>
     public int Range(int a, int b) => b <= a ? a : _random.Next(a, b);

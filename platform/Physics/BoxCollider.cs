@@ -5,16 +5,9 @@ namespace ScanLane.Platform;
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/> in the object's local space; an oriented box in the world.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
 
     internal OrientedBox WorldBox;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; MarkShapeDirty(); }
-    }
 
     public Vector3 Size
     {
@@ -24,7 +17,7 @@ public sealed class BoxCollider : Collider
 
     private protected override Bounds ComputeWorldShape(Matrix4x4 localToWorld)
     {
-        WorldBox = OrientedBox.From(localToWorld, _center, _size);
+        WorldBox = OrientedBox.From(localToWorld, Center, _size);
         return WorldBox.Bounds;
     }
 

@@ -15,9 +15,17 @@ public abstract class Collider : Component
     private int _seenTransformVersionForBody = int.MinValue;
     private Rigidbody? _body;
     private Collision? _asCollision;
+    private Vector3 _center;
 
     /// <summary>A trigger reports overlaps and never blocks; rays skip it unless asked.</summary>
     public bool IsTrigger;
+
+    /// <summary>Middle of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; MarkShapeDirty(); }
+    }
 
     /// <summary>World-space axis-aligned box around the shape.</summary>
     public Bounds WorldBounds

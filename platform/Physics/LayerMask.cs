@@ -25,8 +25,6 @@ public readonly struct LayerMask : IEquatable<LayerMask>
         return new LayerMask(value);
     }
 
-    public static LayerMask FromLayer(int layer) => (uint)layer < CollisionLayers.Count ? new(1u << layer) : Nothing;
-
     public bool Contains(int layer) => (uint)layer < CollisionLayers.Count && (Value & (1u << layer)) != 0;
 
     public static implicit operator LayerMask(uint value) => new(value);

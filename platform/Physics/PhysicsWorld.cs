@@ -33,7 +33,6 @@ public sealed class PhysicsWorld
 
     /// <summary>Registered colliders (enabled, on active objects).</summary>
     public int ColliderCount => _colliders.Count;
-    public int BodyCount => _bodies.Count;
 
     /// <summary>Bumped when a body joins or leaves, so colliders look their body up again.</summary>
     internal int BodyGeneration { get; private set; }

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     /// <summary>Moved by its transform only: the step does not integrate it and forces are ignored.</summary>
     public bool IsKinematic;
 
+    /// <summary>A sleeping body is not moved until it is woken.</summary>
     public bool IsSleeping { get; private set; }
 
     /// <summary>Metres per second; setting a non-zero velocity wakes the body.</summary>

@@ -5,17 +5,10 @@ namespace ScanLane.Platform;
 /// <summary>A sphere around <see cref="Center"/> in local space; its world radius grows with the largest scale axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
 
     internal Vector3 WorldCenter;
     internal float WorldRadius;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; MarkShapeDirty(); }
-    }
 
     public float Radius
     {
@@ -25,7 +18,7 @@ public sealed class SphereCollider : Collider
 
     private protected override Bounds ComputeWorldShape(Matrix4x4 m)
     {
-        WorldCenter = Vector3.Transform(_center, m);
+        WorldCenter = Vector3.Transform(Center, m);
         var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         WorldRadius = MathF.Abs(_radius) * scale;

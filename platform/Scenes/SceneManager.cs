@@ -28,6 +28,7 @@ public sealed class SceneManager
         return _builders.Count - 1;
     }
 
+    /// <summary>The build index of the scene registered as <paramref name="name"/>; -1 when there is none.</summary>
     public int IndexOf(string name) => _builders.FindIndex(b => b.Name == name);
 
     public void Load(int index)

@@ -93,6 +93,7 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds the <typeparamref name="T"/> components of this object and its descendants to <paramref name="results"/>; inactive ones only when asked.</summary>
     public void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

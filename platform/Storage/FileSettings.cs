@@ -44,7 +44,7 @@ public sealed class FileSettings : StoredSettings, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings: cannot use the data folder '{folder}' ({e.Message}); progress is kept in memory only this session.");
+            Log.Error(FolderUnusable(folder, e.Message));
             return new FileSettings(folder, null);
         }
 
@@ -52,19 +52,26 @@ public sealed class FileSettings : StoredSettings, IDisposable
         {
             case InstanceLock.Outcome.HeldByAnother:
                 Log.Error($"Settings: another ScanLane is already running on the data folder '{folder}'; this one keeps its settings in memory only and leaves the stored file unchanged.");
-                var shared = new FileSettings(folder, null);
-                shared.LoadReadOnly(check);
-                return shared;
+                return InMemoryFromFile(folder, check);
             case InstanceLock.Outcome.Failed:
-                Log.Error($"Settings: cannot use the data folder '{folder}' ({error}); progress is kept in memory only this session.");
-                var readOnly = new FileSettings(folder, null);
-                readOnly.LoadReadOnly(check);
-                return readOnly;
+                Log.Error(FolderUnusable(folder, error));
+                return InMemoryFromFile(folder, check);
         }
 
         var settings = new FileSettings(folder, instanceLock);
         settings.RemoveLeftoverTemp();
         settings.Load(check);
+        return settings;
+    }
+
+    private static string FolderUnusable(string folder, string? reason) =>
+        $"Settings: cannot use the data folder '{folder}' ({reason}); progress is kept in memory only this session.";
+
+    /// <summary>Settings that read the stored file but never write it.</summary>
+    private static FileSettings InMemoryFromFile(string folder, SettingsValueCheck? check)
+    {
+        var settings = new FileSettings(folder, null);
+        settings.LoadReadOnly(check);
         return settings;
     }
 

@@ -16,6 +16,7 @@ public sealed class Clock
     public double Time { get; internal set; }
     public float FixedDeltaTime => FixedInterval;
     public long FrameCount { get; internal set; }
+    /// <summary>True while the fixed steps run (FixedUpdate, the physics step, routines waiting for it).</summary>
     public bool InFixedStep { get; internal set; }
     internal bool InFrame { get; set; }
 

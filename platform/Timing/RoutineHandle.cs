@@ -8,7 +8,6 @@ public readonly struct RoutineHandle
     internal Routine? Routine { get; }
     internal int Generation { get; }
 
-    public bool IsValid => Routine is not null;
     /// <summary>True while the routine has not ended.</summary>
     public bool IsRunning => Routine is { } r && r.Generation == Generation && r.Active;
 }

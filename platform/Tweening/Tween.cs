@@ -30,10 +30,7 @@ public abstract class Tween
     public bool IsActive => !Killed;
     /// <summary>Running now: not killed, not finished, not paused.</summary>
     public bool IsPlaying => !Killed && !Completed && !IsPaused;
-    public bool IsComplete => Completed;
     public bool IsPaused { get; private set; }
-    /// <summary>Seconds played since the last (re)start.</summary>
-    public float ElapsedTime => Elapsed;
 
     /// <summary>Stops the tween for good. With <paramref name="complete"/> it first jumps to its end and runs its completion callback.</summary>
     public void Kill(bool complete = false)

@@ -10,14 +10,8 @@ public sealed class Button : Component
     /// <summary>When false the button still takes presses but never clicks.</summary>
     public bool Interactable = true;
 
-    public Rect Rect
-    {
-        get
-        {
-            RectTransform.Resolve(SceneObject, out var rect, out _);
-            return rect;
-        }
-    }
+    /// <summary>The button's rectangle in canvas units.</summary>
+    public Rect Rect => RectTransform.RectOf(SceneObject);
 
     internal void Click()
     {

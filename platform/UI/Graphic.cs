@@ -16,12 +16,6 @@ public abstract class Graphic : Component, ITinted
     /// <summary>When set, a press on it is taken by the UI (nothing behind it sees the press) even without a button.</summary>
     public bool BlocksPointer;
 
-    public Rect Rect
-    {
-        get
-        {
-            RectTransform.Resolve(SceneObject, out var rect, out _);
-            return rect;
-        }
-    }
+    /// <summary>The element's rectangle in canvas units.</summary>
+    public Rect Rect => RectTransform.RectOf(SceneObject);
 }

@@ -20,14 +20,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta = new(100f, 100f);
 
     /// <summary>The element's rectangle in its canvas's units, after all scales above it and its own.</summary>
-    public Rect Rect
-    {
-        get
-        {
-            Resolve(SceneObject, out var rect, out _);
-            return rect;
-        }
-    }
+    public Rect Rect => RectOf(SceneObject);
 
     /// <summary>Product of the local scales from the canvas down to this element (for text sizes and strokes).</summary>
     public Vector2 Scale
@@ -55,6 +48,13 @@ public sealed class RectTransform : Component
         AnchorMax = Vector2.One;
         AnchoredPosition = Vector2.Zero;
         SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>The rectangle of <paramref name="obj"/> in its canvas's units (see <see cref="Resolve"/>).</summary>
+    public static Rect RectOf(SceneObject obj)
+    {
+        Resolve(obj, out var rect, out _);
+        return rect;
     }
 
     /// <summary>

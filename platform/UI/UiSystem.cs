@@ -105,8 +105,7 @@ public sealed class UiSystem
             if (taker is null && components[i] is Graphic { IsActiveAndEnabled: true, BlocksPointer: true } g) taker = g;
         }
         if (taker is null) return null;
-        RectTransform.Resolve(obj, out var rect, out _);
-        return rect.Contains(point) ? taker : null;
+        return RectTransform.RectOf(obj).Contains(point) ? taker : null;
     }
 
     // Insertion sort: stable, allocation-free, and linear when the order has not changed.

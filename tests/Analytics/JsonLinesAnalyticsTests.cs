@@ -1,21 +1,21 @@
 using System.Text.Json;
+using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Analytics;
 
 public sealed class JsonLinesAnalyticsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "scanlane-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new();
+    // A folder not made yet, as a first run finds it.
+    private string Folder => _temp.File("analytics");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void Events_WrittenAsJsonLines_ParseBack()
     {
         var when = new DateTimeOffset(2026, 12, 22, 10, 0, 0, TimeSpan.Zero);
-        var analytics = new JsonLinesAnalytics(Path.Combine(_folder, "sub", "analytics.jsonl"), "session-1", () => when);
+        var analytics = new JsonLinesAnalytics(Path.Combine(Folder, "sub", "analytics.jsonl"), "session-1", () => when);
         analytics.GameStarted("0");
         analytics.GameFinished(true, 1);
 
@@ -35,7 +35,7 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     [Fact]
     public void Level_WithQuotesAndNewlines_StaysOneValidLine()
     {
-        var analytics = JsonLinesAnalytics.InDataFolder(_folder);
+        var analytics = JsonLinesAnalytics.InDataFolder(Folder);
         analytics.GameStarted("3\"\n{");
         var lines = File.ReadAllLines(analytics.Path);
         Assert.Single(lines);
@@ -57,33 +57,24 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 [Collection(SerialCollection.Name)]
 public sealed class JsonLinesAnalyticsFailureTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "scanlane-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new();
+    // A folder not made yet, as a first run finds it.
+    private string Folder => _temp.File("analytics");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void UnwritableFile_WarnsOnceAndTheGameCarriesOn()
     {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            // The path is a folder, so every append fails as it would on a full or read-only disk.
-            Directory.CreateDirectory(_folder);
-            var analytics = new JsonLinesAnalytics(_folder);
-            var engine = new Engine(analytics: analytics);
-            engine.Analytics.GameStarted("0");
-            engine.Analytics.GameFinished(false, 0);
-            engine.Analytics.GameStarted("0");
-            Assert.Equal(3, analytics.DroppedEvents);
-            Assert.Single(sink.Lines, l => l.StartsWith("Analytics: cannot write"));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var log = new LogCapture();
+        // The path is a folder, so every append fails as it would on a full or read-only disk.
+        Directory.CreateDirectory(Folder);
+        var analytics = new JsonLinesAnalytics(Folder);
+        var engine = new Engine(analytics: analytics);
+        engine.Analytics.GameStarted("0");
+        engine.Analytics.GameFinished(false, 0);
+        engine.Analytics.GameStarted("0");
+        Assert.Equal(3, analytics.DroppedEvents);
+        Assert.Single(log.Lines, l => l.StartsWith("Analytics: cannot write"));
     }
 }

@@ -1,3 +1,5 @@
+using ScanLane.Tests.Support;
+
 namespace ScanLane.Tests.Physics;
 
 public class ContactTests
@@ -204,29 +206,21 @@ public class ContactExceptionTests
     [Fact]
     public void Trigger_CallbackThrows_IsLoggedAndTheOtherSideStillHears()
     {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            var p = new PhysicsScene(rethrow: false);
-            var volume = p.Box("volume", Vector3.Zero);
-            volume.IsTrigger = true;
-            var volumeLog = volume.SceneObject.AddComponent<ContactRecorder>();
-            var body = p.Box("body", Vector3.Zero);
-            body.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
-            var bodyThrows = body.SceneObject.AddComponent<ContactRecorder>();
-            bodyThrows.OnTrigger = _ => throw new InvalidOperationException("boom");
-            var bodyLog = body.SceneObject.AddComponent<ContactRecorder>();
+        using var log = new LogCapture();
+        var p = new PhysicsScene(rethrow: false);
+        var volume = p.Box("volume", Vector3.Zero);
+        volume.IsTrigger = true;
+        var volumeLog = volume.SceneObject.AddComponent<ContactRecorder>();
+        var body = p.Box("body", Vector3.Zero);
+        body.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var bodyThrows = body.SceneObject.AddComponent<ContactRecorder>();
+        bodyThrows.OnTrigger = _ => throw new InvalidOperationException("boom");
+        var bodyLog = body.SceneObject.AddComponent<ContactRecorder>();
 
-            p.Step();
+        p.Step();
 
-            Assert.Single(bodyLog.Triggers);
-            Assert.Single(volumeLog.Triggers);
-            Assert.Contains(sink.Lines, l => l.Contains("OnTriggerEnter") && l.Contains("'body'") && l.Contains("boom"));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        Assert.Single(bodyLog.Triggers);
+        Assert.Single(volumeLog.Triggers);
+        Assert.Contains(log.Lines, l => l.Contains("OnTriggerEnter") && l.Contains("'body'") && l.Contains("boom"));
     }
 }

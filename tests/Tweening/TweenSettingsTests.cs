@@ -1,3 +1,5 @@
+using ScanLane.Tests.Support;
+
 namespace ScanLane.Tests.Tweening;
 
 /// <summary>The default ease is program-wide, so changing it must not overlap other tests.</summary>
@@ -25,23 +27,15 @@ public class TweenSettingsTests
     [Fact]
     public void Callback_Throwing_IsLoggedAndItsTweenKilled()
     {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            var h = new EngineHarness();
-            h.Engine.RethrowExceptions = false;
-            var other = 0f;
-            var bad = h.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
-            h.Tweens.To(() => other, v => other = v, 1f, 0.1f);
-            h.Run(10);
-            Assert.False(bad.IsActive);
-            Assert.Equal(1f, other);
-            Assert.Single(sink.Lines, l => l.Contains("boom"));
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var log = new LogCapture();
+        var h = new EngineHarness();
+        h.Engine.RethrowExceptions = false;
+        var other = 0f;
+        var bad = h.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
+        h.Tweens.To(() => other, v => other = v, 1f, 0.1f);
+        h.Run(10);
+        Assert.False(bad.IsActive);
+        Assert.Equal(1f, other);
+        Assert.Single(log.Lines, l => l.Contains("boom"));
     }
 }
