@@ -105,7 +105,7 @@ public class WindowScreenshotTests
                 if (System.Math.Abs(a.R - b.R) > 2 || System.Math.Abs(a.G - b.G) > 2 || System.Math.Abs(a.B - b.B) > 2) differing++;
             }
         }
-        Assert.True(differing < 540 * 960 / 1000, $"{differing} pixels differ between the direct and the letterboxed picture");
+        Assert.True(differing < 540 * 960 / 10000, $"{differing} pixels differ between the direct and the letterboxed picture");
     }
 
     private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B) actual, int tolerance, string where)
