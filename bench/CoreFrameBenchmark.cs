@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 
 namespace ScanLane.Bench;
 
@@ -28,15 +27,7 @@ public sealed class CoreFrameBenchmark : IBenchmark
         engine.Scenes.Load(0);
         engine.Run(10, Delta);
 
-        for (var i = 0; i < 600; i++) engine.Frame(Delta);
-        GC.Collect();
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++) engine.Frame(Delta);
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Console.WriteLine($"core frame: {elapsed.TotalMilliseconds / frames:0.0000} ms/frame over {frames} frames, " +
-                          $"{bytes} bytes allocated ({(double)bytes / frames:0.##} per frame), routines running: {engine.ActiveScene!.Routines.RunningCount}");
+        FrameMeter.Measure("core frame", frames, () => engine.Frame(Delta), () => $"routines running: {engine.ActiveScene!.Routines.RunningCount}");
     }
 
     private sealed class Mover : Component

@@ -35,7 +35,7 @@ public sealed class RenderDataBenchmark : IBenchmark
             checksum += DrawPass(scene, graphics);
         }
 
-        Measure("frame with draw pass", frames, OneFrame);
+        FrameMeter.Measure("frame with draw pass", frames, OneFrame);
         Console.WriteLine($"mesh renderers: {scene.Rendering.MeshRenderers.Count}, particle systems: {scene.Rendering.Particles.Count}, " +
                           $"graphics: {graphics.Count}, clicks: {s_clicks}, checksum {checksum:0}");
         MeasureWallMerge();
@@ -124,19 +124,6 @@ public sealed class RenderDataBenchmark : IBenchmark
         var merged = engine.ActiveScene!.FindByName("Wall-Parent")!.GetComponent<MeshFilter>()!.SharedMesh!;
         Console.WriteLine($"wall merge (100 blocks, first frame): {elapsed.TotalMilliseconds:0.00} ms, {merged.VertexCount} vertices, " +
                           $"{merged.Triangles.Length / 3} triangles");
-    }
-
-    private static void Measure(string label, int frames, Action frame)
-    {
-        for (var i = 0; i < 600; i++) frame();
-        GC.Collect();
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++) frame();
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Console.WriteLine($"{label}: {elapsed.TotalMilliseconds / frames:0.0000} ms/frame over {frames} frames, " +
-                          $"{bytes} bytes allocated ({(double)bytes / frames:0.##} per frame)");
     }
 
     /// <summary>Replays its burst whenever the last one has ended.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace ScanLane.Bench;
 
@@ -21,8 +20,8 @@ public sealed class TweenBenchmark : IBenchmark
 
         engine.Run(300, Delta);
         if (runner.Count != Live) throw new InvalidOperationException($"Expected {Live} live tweens, found {runner.Count}.");
-        Measure("tween update", frames, () => runner.Update(Delta));
-        Measure("whole frame", frames, () => engine.Frame(Delta));
+        FrameMeter.Measure("tween update", frames, () => runner.Update(Delta));
+        FrameMeter.Measure("whole frame", frames, () => engine.Frame(Delta));
         Console.WriteLine($"live root tweens: {runner.Count}");
     }
 
@@ -58,18 +57,5 @@ public sealed class TweenBenchmark : IBenchmark
                 .Append(runner.Scale(o.Transform, Vector3.One, 0.5f))
                 .OnComplete(() => s!.Restart());
         }
-    }
-
-    private static void Measure(string label, int frames, Action frame)
-    {
-        for (var i = 0; i < 600; i++) frame();
-        GC.Collect();
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++) frame();
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Console.WriteLine($"{label}: {elapsed.TotalMilliseconds / frames:0.0000} ms/frame over {frames} frames, " +
-                          $"{bytes} bytes allocated ({(double)bytes / frames:0.##} per frame)");
     }
 }

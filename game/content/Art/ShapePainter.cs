@@ -1,5 +1,5 @@
 /// <summary>
-/// Paints anti-aliased flat shapes into a texture, for UI pictures: each shape is a signed distance in pixels
+/// Paints anti-aliased flat shapes into a texture, for UI pictures and list icons: each shape is a signed distance in pixels
 /// (negative inside), blended over what is already there. Coordinates are pixels, y down.
 /// </summary>
 public sealed class ShapePainter
@@ -11,10 +11,10 @@ public sealed class ShapePainter
     public int Width => _texture.Width;
     public int Height => _texture.Height;
 
-    public Sprite ToSprite()
+    public Sprite ToSprite(string? name = null)
     {
         _texture.MarkChanged();
-        return new Sprite(_texture.Name, _texture);
+        return new Sprite(name ?? _texture.Name, _texture);
     }
 
     public ShapePainter RoundedRect(float x0, float y0, float x1, float y1, float radius, Color c)
@@ -31,6 +31,9 @@ public sealed class ShapePainter
             return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
         });
     }
+
+    public ShapePainter Ellipse(float cx, float cy, float rx, float ry, Color c) =>
+        Fill(c, (x, y) => (MathF.Sqrt(Sq((x - cx) / rx) + Sq((y - cy) / ry)) - 1f) * MathF.Min(rx, ry));
 
     public ShapePainter Circle(float cx, float cy, float r, Color c) =>
         Fill(c, (x, y) => MathF.Sqrt(Sq(x - cx) + Sq(y - cy)) - r);
