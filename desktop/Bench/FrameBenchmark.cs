@@ -5,8 +5,8 @@ namespace ScanLane.Desktop;
 
 /// <summary>
 /// <c>--bench</c>: frame times of the game's level scene (with <c>--scene test</c>, of <see cref="BenchScene"/>) at 540 × 960 and at 1080 × 1920, each against an empty raylib
-/// frame at the same size measured in the same round; the scenarios take turns in one process so drift hits all
-/// alike. Then the GPU resources held after 1 and after 100 scene reloads.
+/// frame and against the same meshes drawn bare (<see cref="BareFrame"/>) at the same size in the same round; the
+/// scenarios take turns in one process so drift hits all alike. Then the GPU resources held after 1 and after 100 scene reloads.
 /// </summary>
 public sealed class FrameBenchmark
 {
@@ -14,6 +14,7 @@ public sealed class FrameBenchmark
     private const int FramesPerBlock = 150;
     private const int WarmUpFrames = 30;
     private const int Reloads = 100;
+    private const int CaptureAfterFrames = 10;
     private static readonly WindowSize Small = new(540, 960);
     private static readonly WindowSize Large = new(1080, 1920);
 
@@ -62,40 +63,51 @@ public sealed class FrameBenchmark
 
     private void Measure(Engine engine, Renderer renderer, string sceneName)
     {
-        var names = new[] { "empty 540x960", "scene 540x960", "empty 1080x1920", "scene 1080x1920" };
-        var medians = names.Select(_ => new List<double>()).ToArray();
+        Resize(Small);
+        for (var i = 0; i < CaptureAfterFrames; i++) Frame(engine, renderer, Kind.Game);
+        using var bare = BareFrame.Capture(engine.ActiveScene!, renderer.Gpu, renderer.View.TargetWidth, renderer.View.TargetHeight);
+        var scenarios = new (string Name, WindowSize Size, Kind Kind)[]
+        {
+            ("empty 540x960", Small, Kind.Empty), ("game 540x960", Small, Kind.Game), ("bare 540x960", Small, Kind.Bare),
+            ("empty 1080x1920", Large, Kind.Empty), ("game 1080x1920", Large, Kind.Game), ("bare 1080x1920", Large, Kind.Bare),
+        };
+        var medians = scenarios.Select(_ => new List<double>()).ToArray();
         var allocated = new List<double>();
         Console.WriteLine($"frame times (ms): {Rounds} rounds x {FramesPerBlock} frames per scenario, {WarmUpFrames} warm-up frames per block, scene '{sceneName}'");
+        Console.WriteLine($"bare frame: {bare.DrawCalls} raylib draw calls captured after {CaptureAfterFrames} frames of the scene");
         for (var round = 0; round < Rounds; round++)
         {
-            for (var s = 0; s < names.Length; s++)
+            for (var s = 0; s < scenarios.Length; s++)
             {
-                var size = s < 2 ? Small : Large;
-                var scene = s % 2 == 1;
+                var (_, size, kind) = scenarios[s];
                 Resize(size);
-                for (var i = 0; i < WarmUpFrames; i++) Frame(engine, renderer, scene);
+                for (var i = 0; i < WarmUpFrames; i++) Frame(engine, renderer, kind, bare);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = 0; i < FramesPerBlock; i++)
                 {
                     var start = Stopwatch.GetTimestamp();
-                    Frame(engine, renderer, scene);
+                    Frame(engine, renderer, kind, bare);
                     _times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 }
-                if (scene) allocated.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerBlock);
+                if (kind == Kind.Game) allocated.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerBlock);
                 medians[s].Add(Median(_times));
             }
-            Console.WriteLine($"  round {round + 1}: " + string.Join(", ", names.Select((n, i) => $"{n} {medians[i][round]:F2}")));
+            Console.WriteLine($"  round {round + 1}: " + string.Join(", ", scenarios.Select((c, i) => $"{c.Name} {medians[i][round]:F2}")));
         }
-        for (var s = 0; s < names.Length; s++) Console.WriteLine($"{names[s],-16} median of block medians {Median(medians[s]):F2} ms");
-        for (var s = 1; s < names.Length; s += 2)
+        for (var s = 0; s < scenarios.Length; s++) Console.WriteLine($"{scenarios[s].Name,-16} median of block medians {Median(medians[s]):F2} ms");
+        for (var s = 0; s < scenarios.Length; s += 3)
         {
-            var ratios = medians[s].Select((m, round) => m / medians[s - 1][round]).ToArray();
-            Console.WriteLine($"{names[s],-16} / empty frame of the same size and round: median ratio {Median(ratios):F2}");
+            var size = scenarios[s].Size;
+            Console.WriteLine($"game / empty {size}: median ratio {Ratio(medians[s + 1], medians[s]):F2} (same round)");
+            Console.WriteLine($"game / bare  {size}: median ratio {Ratio(medians[s + 1], medians[s + 2]):F2} (same round)");
         }
-        Console.WriteLine($"managed allocation in scene frames: median {Median(allocated):F0} bytes per frame (engine + renderer, steady state)");
+        Console.WriteLine($"managed allocation in game frames: median {Median(allocated):F0} bytes per frame (engine + renderer, steady state)");
         MeasureAllocationSplit(engine, renderer);
         Console.WriteLine($"drawn {renderer.Scene.DrawnRenderers} mesh renderers, {renderer.Scene.CulledRenderers} outside the view; mesh buffers rewritten in place {renderer.Gpu.InPlaceMeshUpdates} times");
     }
+
+    private static double Ratio(IReadOnlyList<double> top, IReadOnlyList<double> bottom) =>
+        Median(top.Select((m, round) => m / bottom[round]).ToArray());
 
     private static void MeasureAllocationSplit(Engine engine, Renderer renderer)
     {
@@ -122,8 +134,8 @@ public sealed class FrameBenchmark
         for (var reload = 1; reload <= Reloads; reload++)
         {
             engine.Scenes.ReloadActive();
-            Frame(engine, renderer, scene: true);
-            Frame(engine, renderer, scene: true);
+            Frame(engine, renderer, Kind.Game);
+            Frame(engine, renderer, Kind.Game);
             if (reload == 1) afterOne = Held(renderer);
         }
         Console.WriteLine($"GPU resources (raylib meshes + textures): after 1 reload {afterOne}; after {Reloads} reloads {Held(renderer)}");
@@ -131,10 +143,17 @@ public sealed class FrameBenchmark
 
     private static string Held(Renderer renderer) => $"{renderer.Gpu.Count} held, {renderer.Gpu.CountUsedThisFrame} of them drawn in the last frame";
 
-    private static void Frame(Engine engine, Renderer renderer, bool scene)
+    private enum Kind { Empty, Game, Bare }
+
+    private static void Frame(Engine engine, Renderer renderer, Kind kind, BareFrame? bare = null)
     {
+        if (kind == Kind.Bare)
+        {
+            bare!.DrawFrame();
+            return;
+        }
         Raylib.BeginDrawing();
-        if (scene)
+        if (kind == Kind.Game)
         {
             engine.Frame(1f / 60f);
             renderer.Draw(engine.ActiveScene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -7,7 +7,8 @@ namespace ScanLane.Desktop;
 /// <summary>
 /// The game's picture: drawn at 9:16 into an off-screen target, then scaled into the window by the smaller of the
 /// two ratios, centred, with bars on the remaining sides. The target has the letterboxed area's pixel size (twice it
-/// with supersampling), so text stays sharp at any window size.
+/// with supersampling), so text stays sharp at any window size. A window of exactly that size is drawn into directly:
+/// the picture is the same and a full-window copy per frame is saved.
 /// </summary>
 public sealed class GameView : IDisposable
 {
@@ -21,8 +22,11 @@ public sealed class GameView : IDisposable
 
     /// <summary>Where the 1080 × 1920 canvas lies in the window, in window pixels.</summary>
     public CanvasLayout Layout { get; private set; } = CanvasLayout.Fit(WindowSize.Default.Width, WindowSize.Default.Height);
-    public int TargetWidth => _target.Texture.Width;
-    public int TargetHeight => _target.Texture.Height;
+    /// <summary>Pixel size of the picture being drawn: the off-screen target's, or the window's when drawing directly.</summary>
+    public int TargetWidth { get; private set; }
+    public int TargetHeight { get; private set; }
+    /// <summary>The picture fills the window exactly, so there is no off-screen target this frame.</summary>
+    public bool DrawsDirect { get; private set; }
 
     /// <summary>Follows the window's size; call once per frame before drawing.</summary>
     public void Fit(int windowWidth, int windowHeight)
@@ -31,19 +35,34 @@ public sealed class GameView : IDisposable
         var viewport = Layout.Viewport;
         var w = Math.Clamp((int)MathF.Round(viewport.Width) * _supersample, 9, MaxTargetSide);
         var h = Math.Clamp((int)MathF.Round(viewport.Height) * _supersample, 16, MaxTargetSide);
-        if (_target.Id != 0 && w == TargetWidth && h == TargetHeight) return;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        TargetWidth = w;
+        TargetHeight = h;
+        DrawsDirect = _supersample == 1 && w == windowWidth && h == windowHeight;
+        if (DrawsDirect)
+        {
+            ReleaseTarget();
+            return;
+        }
+        if (_target.Id != 0 && w == _target.Texture.Width && h == _target.Texture.Height) return;
+        ReleaseTarget();
         _target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
-    public void BeginGame() => Raylib.BeginTextureMode(_target);
+    public void BeginGame()
+    {
+        if (!DrawsDirect) Raylib.BeginTextureMode(_target);
+    }
 
-    public void EndGame() => Raylib.EndTextureMode();
+    public void EndGame()
+    {
+        if (!DrawsDirect) Raylib.EndTextureMode();
+    }
 
     /// <summary>Clears the window to the bar colour and draws the game picture into its place (inside BeginDrawing).</summary>
     public void Present()
     {
+        if (DrawsDirect) return;
         Raylib.ClearBackground(BarColor);
         var viewport = Layout.Viewport;
         // Render targets are stored bottom-up: a negative source height flips them.
@@ -58,7 +77,9 @@ public sealed class GameView : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    public void Dispose()
+    public void Dispose() => ReleaseTarget();
+
+    private void ReleaseTarget()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;

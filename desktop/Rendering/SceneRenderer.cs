@@ -60,7 +60,7 @@ public sealed unsafe class SceneRenderer
         var near = MathF.Max(0.01f, camera.Near);
         var far = MathF.Max(near + 0.01f, camera.Far);
         var view = new ViewFrustum(position, forward, up, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
-        SetLight(scene, position, camera.Background, far);
+        SetLight(scene, _shaders, position, camera.Background, far);
 
         BeginView(t, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
         DrawMeshes(scene, view);
@@ -81,15 +81,7 @@ public sealed unsafe class SceneRenderer
     private static void BeginView(Transform camera, float fieldOfView, float aspect, float near, float far)
     {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, fieldOfView, CameraProjection.Perspective));
-        var view = Matrix4x4.CreateTranslation(-camera.Position)
-            * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Rotation))
-            * Matrix4x4.CreateScale(1f, 1f, -1f);
-        var f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
-        var projection = new Matrix4x4(
-            f / aspect, 0f, 0f, 0f,
-            0f, f, 0f, 0f,
-            0f, 0f, (far + near) / (near - far), -1f,
-            0f, 0f, 2f * far * near / (near - far), 0f);
+        var (view, projection) = ViewMatrices(camera, fieldOfView, aspect, near, far);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
@@ -99,7 +91,22 @@ public sealed unsafe class SceneRenderer
         Rlgl.SetCullFace(CullFront);
     }
 
-    private void SetLight(Scene scene, Vector3 viewPos, Color background, float far)
+    /// <summary>The camera's view and projection, row-vector convention (transpose for raylib).</summary>
+    internal static (Matrix4x4 View, Matrix4x4 Projection) ViewMatrices(Transform camera, float fieldOfView, float aspect, float near, float far)
+    {
+        var view = Matrix4x4.CreateTranslation(-camera.Position)
+            * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(camera.Rotation))
+            * Matrix4x4.CreateScale(1f, 1f, -1f);
+        var f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var projection = new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (far + near) / (near - far), -1f,
+            0f, 0f, 2f * far * near / (near - far), 0f);
+        return (view, projection);
+    }
+
+    internal static void SetLight(Scene scene, MeshShaders shaders, Vector3 viewPos, Color background, float far)
     {
         var travel = DefaultLight;
         var color = Vector3.One;
@@ -117,7 +124,7 @@ public sealed unsafe class SceneRenderer
         // Ambient and sun add up to about the light's full strength on a face turned to the sun, so that face shows
         // its authored colour instead of washing out to white.
         color *= MathF.Max(0f, 1f - 0.75f * MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z)));
-        _shaders.SetFrame(travel, color, ambient, viewPos, ColorConvert.Rgb(background), new Vector2(far * 0.55f, far));
+        shaders.SetFrame(travel, color, ambient, viewPos, ColorConvert.Rgb(background), new Vector2(far * 0.55f, far));
     }
 
     private void DrawMeshes(Scene scene, in ViewFrustum view)
@@ -196,14 +203,14 @@ public sealed unsafe class SceneRenderer
     }
 
     /// <summary>The enabled outline on the object or the nearest ancestor carrying one.</summary>
-    private static Outline? FindOutline(SceneObject obj)
+    internal static Outline? FindOutline(SceneObject obj)
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
             if (t.SceneObject.GetComponent<Outline>() is { } outline) return outline.IsActiveAndEnabled ? outline : null;
         return null;
     }
 
-    private static float MaxScale(in Matrix4x4 m)
+    internal static float MaxScale(in Matrix4x4 m)
     {
         var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
         var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();

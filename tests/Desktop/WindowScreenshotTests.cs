@@ -78,6 +78,36 @@ public class WindowScreenshotTests
         Assert.True(labelLowest < vh * 0.2, $"label colour found down to {labelLowest} px of {vh}");
     }
 
+    // 540×960 fills the window and is drawn without the off-screen picture; 640×960 letterboxes the same
+    // 540×960 picture between bars. Both must show the same pixels.
+    [XvfbFact]
+    public void TestScene_ExactFitWindow_MatchesLetterboxedPicture()
+    {
+        using var dir = new TempFolder();
+        PngImage Shot(string name, int width)
+        {
+            var path = dir.File(name);
+            var run = DesktopProgram.Run(
+                ["--scene", "test", "--size", $"{width}x960", "--frames", "12", "--fixed-delta", "0.02", "--screenshot", path, "--mute", "--data-dir", dir.Path],
+                Screen);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return PngImage.Load(path);
+        }
+        var direct = Shot("direct.png", 540);
+        var boxed = Shot("boxed.png", 640);
+        Assert.Equal((540, 960), (direct.Width, direct.Height));
+        var differing = 0;
+        for (var y = 0; y < 960; y++)
+        {
+            for (var x = 0; x < 540; x++)
+            {
+                var (a, b) = (direct[x, y], boxed[x + 50, y]);
+                if (System.Math.Abs(a.R - b.R) > 2 || System.Math.Abs(a.G - b.G) > 2 || System.Math.Abs(a.B - b.B) > 2) differing++;
+            }
+        }
+        Assert.True(differing < 540 * 960 / 10000, $"{differing} pixels differ between the direct and the letterboxed picture");
+    }
+
     private static void AssertNear((int R, int G, int B) expected, (byte R, byte G, byte B) actual, int tolerance, string where)
     {
         var ok = System.Math.Abs(expected.R - actual.R) <= tolerance && System.Math.Abs(expected.G - actual.G) <= tolerance && System.Math.Abs(expected.B - actual.B) <= tolerance;

@@ -13,6 +13,16 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>The single-case form of <see cref="XvfbTheoryAttribute"/>.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!Xvfb.Available && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
+            Skip = "xvfb-run is not installed: the window tests need a virtual screen (apt-get install xvfb)";
+    }
+}
+
 public static class Xvfb
 {
     public static bool Available { get; } =
