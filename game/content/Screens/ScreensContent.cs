@@ -23,6 +23,8 @@ public static class ScreensContent
         var slideInput = managers.AddComponent<InputManager>();
         ui.currentStartButton = startVariant;
         ui.RestartSceneDelay = RestartSceneDelay;
+        ui.winSound = SoundBook.Win;
+        ui.lossSound = SoundBook.Loss;
 
         var canvasObject = scene.CreateObject("ScreensCanvas");
         var canvas = canvasObject.AddComponent<Canvas>();
