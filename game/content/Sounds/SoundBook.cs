@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The game's sound cues as synth recipes; the scanner, the screens and the desktop's player take them from here.</summary>
 public static class SoundBook
 {

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The burst at an accepted scan: gold sparks thrown wide with a few big white flecks at their heart, sized to
 /// read on a phone-sized window. The scan evaluation moves it and switches it on to replay it.
