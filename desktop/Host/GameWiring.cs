@@ -1,3 +1,6 @@
+using ScanLane.Content;
+using ScanLane.Session;
+
 namespace ScanLane.Desktop;
 
 /// <summary>

@@ -290,7 +290,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void TryRay(Collider c, Vector3 origin, Vector3 dir, LayerMask mask, bool hitTriggers,
+    private static void TryRay(Collider c, Vector3 origin, Vector3 dir, LayerMask mask, bool hitTriggers,
         ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
     {
         if (c.IsTrigger && !hitTriggers) return;

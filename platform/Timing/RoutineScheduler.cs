@@ -54,7 +54,7 @@ public sealed class RoutineScheduler
         return handle;
     }
 
-    internal void Stop(RoutineHandle handle)
+    internal static void Stop(RoutineHandle handle)
     {
         if (handle.Routine is { } r && r.Generation == handle.Generation && r.Active) End(r);
     }
@@ -151,7 +151,7 @@ public sealed class RoutineScheduler
         if (r.Active && r.Generation == generation) End(r);
     }
 
-    private void End(Routine r)
+    private static void End(Routine r)
     {
         if (!r.Active) return;
         r.Active = false;

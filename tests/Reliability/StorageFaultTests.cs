@@ -1,3 +1,5 @@
+using ScanLane.Content;
+using ScanLane.Session;
 using ScanLane.Tests.Support;
 using Xunit.Abstractions;
 

@@ -1,4 +1,6 @@
-using static UiElements;
+using static ScanLane.Content.UiElements;
+
+namespace ScanLane.Content;
 
 /// <summary>The win and game-over screens: a shade, a card with the result, and the button that plays on.</summary>
 public static class EndScreensContent

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The flat colours of the screens.</summary>
 public static class ScreenPalette
 {

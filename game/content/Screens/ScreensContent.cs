@@ -1,4 +1,6 @@
-using static UiElements;
+using static ScanLane.Content.UiElements;
+
+namespace ScanLane.Content;
 
 /// <summary>
 /// The screens of a level scene: the controller with its coin, haptics and slide-start companions, and the

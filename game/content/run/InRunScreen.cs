@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The in-run screen: the collected sum and the target in two badges at the top, the amount of each scan under
 /// them, the shopping panel with the list's rows at the bottom, and the world-placed status text that rises

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The flat colours of the player, the scanner and the in-run display.</summary>
 public static class RunPalette
 {

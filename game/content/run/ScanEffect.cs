@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The sparkle at an accepted scan; the scan evaluation moves it and switches it on to replay it.</summary>
 public static class ScanEffect
 {
