@@ -16,7 +16,7 @@ public sealed unsafe class RaylibSoundPlayer : ISoundPlayer, IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            DesktopLog.Line("no audio device; playing without sound");
+            Log.Fault("Audio: no audio device; playing without sound");
             return null;
         }
         return new RaylibSoundPlayer();

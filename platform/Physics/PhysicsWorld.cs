@@ -285,7 +285,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception e) when (!_scene.Engine.RethrowExceptions)
             {
-                _scene.Engine.ReportException(c, collision is null ? "OnTriggerEnter" : "OnCollisionEnter", e);
+                Log.CallbackFault(collision is null ? "OnTriggerEnter" : "OnCollisionEnter", c, e);
             }
         }
     }

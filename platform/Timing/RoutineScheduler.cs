@@ -133,7 +133,7 @@ public sealed class RoutineScheduler
             try { moved = top.MoveNext(); }
             catch (Exception e) when (!r.Owner.Scene!.Engine.RethrowExceptions)
             {
-                r.Owner.Scene!.Engine.ReportException(r.Owner, "routine", e);
+                Log.CallbackFault("routine", r.Owner, e);
                 End(r);
                 return;
             }
@@ -176,7 +176,7 @@ public sealed class RoutineScheduler
             try { call.Operation(); }
             catch (Exception e) when (!call.Owner.Scene!.Engine.RethrowExceptions)
             {
-                call.Owner.Scene!.Engine.ReportException(call.Owner, "delayed call", e);
+                Log.CallbackFault("delayed call", call.Owner, e);
             }
         }
     }
