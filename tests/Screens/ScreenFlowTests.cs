@@ -1,4 +1,5 @@
 using Ostrevan;
+using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Screens;
 
@@ -51,6 +52,7 @@ public class ScreenFlowTests
     [Fact]
     public void TapToPlay_TwoQuickTapsThenTapWhilePlaying_OneStartOneReport()
     {
+        using var log = new LogCapture();
         var f = new ScreenFixture(new StoredSettings());
         f.Ui.TapToPlay();
         f.Run(1);
@@ -58,6 +60,7 @@ public class ScreenFlowTests
         f.Run(20);
         f.Ui.TapToPlay();
 
+        Assert.Equal(new[] { "Tap ToPlay" }, log.Errors.Where(l => l.StartsWith("Tap", StringComparison.Ordinal)));
         Assert.Equal(1, Started(f));
         Assert.Equal("0", f.Analytics.Events[0].Fields["level"]);
         Assert.Equal(GameStat.PLAYING, f.State);
@@ -133,6 +136,7 @@ public class ScreenFlowTests
     [Fact]
     public void OnPressedRestart_PressedTwice_OneReloadAfterTheDelay()
     {
+        using var log = new LogCapture();
         var f = new ScreenFixture();
         var loads = f.Engine.Scenes.LoadCount;
         var first = f.Ui;
@@ -148,6 +152,7 @@ public class ScreenFlowTests
         Assert.Equal(loads + 1, f.Engine.Scenes.LoadCount);
         Assert.NotSame(first, UiManager.Instance);
         Assert.Equal(GameStat.START, f.State);
+        Assert.Equal(new[] { "CoinAnim" }, log.Sink.Entries.Where(e => e.Line == "CoinAnim" && e.Level == LogLevel.Info).Select(e => e.Line));
     }
 
     [Theory]
