@@ -39,15 +39,17 @@ public class FrameLoopTests
         Assert.All(steps, s => Assert.InRange(s, 0, 1));
     }
 
-    [Fact]
-    public void Frame_TenSecondStall_ClampedAndCappedBacklogDropped()
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(0.34f)]
+    public void Frame_Stall_ClampedToAThirdOfASecondAndCappedAtEightSteps_BacklogDropped(float stall)
     {
         var (engine, _) = Running();
         var before = engine.Clock.Time;
-        engine.Frame(10f);
-        Assert.Equal(Clock.MaxFixedStepsPerFrame, engine.LastFixedSteps);
-        Assert.Equal(Clock.MaxFrameDelta, engine.Clock.FrameDelta);
-        Assert.Equal(before + Clock.MaxFrameDelta, engine.Clock.Time, 6);
+        engine.Frame(stall);
+        Assert.Equal(8, engine.LastFixedSteps);
+        Assert.Equal(0.333f, engine.Clock.FrameDelta);
+        Assert.Equal(before + 0.333, engine.Clock.Time, 6);
 
         engine.Frame(1f / 60f);
         Assert.Equal(0, engine.LastFixedSteps);   // no spiral: the backlog was dropped
