@@ -29,7 +29,7 @@ public sealed class Engine
     public int LastFixedSteps { get; private set; }
     /// <summary>Set by <see cref="Quit"/>; the backend stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
-    /// <summary>When set, an exception in a callback propagates instead of being logged (tests).</summary>
+    /// <summary>When set, an exception in a callback propagates instead of being reported as a fault (tests).</summary>
     public bool RethrowExceptions { get; set; }
     internal bool InFrame { get; private set; }
 
@@ -92,7 +92,4 @@ public sealed class Engine
     {
         for (var i = 0; i < count; i++) Frame(delta);
     }
-
-    internal void ReportException(Component c, string phase, Exception e) =>
-        Log.Error($"{phase} of {c.GetType().Name} on '{c.SceneObject?.Name}' failed: {e.GetType().Name}: {e.Message}");
 }

@@ -1,3 +1,6 @@
+using ScanLane.Content;
+using ScanLane.Session;
+
 namespace ScanLane.Desktop;
 
 /// <summary>
@@ -81,7 +84,7 @@ public sealed class GameWiring : IDisposable
         }
         var start = Options.SlideStart ? StartButton.SLIDE : StartButton.SIMPLE;
         var registration = GameScenes.Register(Engine, new GameOptions { DebugLog = DebugLog, StartVariant = start });
-        if (registration.ContentError is { } error) DesktopLog.Line($"the levels cannot be built: {error}");
+        if (registration.ContentError is { } error) Log.Fault($"Levels: the levels cannot be built: {error}");
         EscapePressed = () =>
         {
             if (UiManager.Instance is { IsAlive: true } screens) screens.ToggleSetting();

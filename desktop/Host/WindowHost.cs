@@ -112,7 +112,7 @@ public sealed class WindowHost
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) && wiring.EscapePressed is { } hook)
         {
             try { hook(); }
-            catch (Exception e) { Log.Error($"Esc handler failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Log.CallbackFault("Esc handler", null, e); }
         }
     }
 }
