@@ -28,7 +28,7 @@ public class UntrustedEntryTests
         var opening = Task.Run(() =>
         {
             using var log = new LogCapture();
-            return (Settings: FileSettings.Open(dir.Path), log.Errors);
+            return (Settings: FileSettings.Open(dir.Path), log.Faults);
         });
         try
         {
@@ -36,7 +36,7 @@ public class UntrustedEntryTests
             using var settings = opening.Result.Settings;
             Assert.True(settings.Persistent);
             Assert.Equal(0, settings.GetInt("TotalCoins"));
-            var warning = Assert.Single(opening.Result.Errors);
+            var warning = Assert.Single(opening.Result.Faults);
             Assert.Contains(settings.KeptAsidePath!, warning);
             Assert.Equal(DataFile.Entry.Missing, DataFile.Inspect(file));
 
@@ -60,7 +60,7 @@ public class UntrustedEntryTests
         File.WriteAllBytes(dir.File(FileSettings.FileName), content);
 
         using var settings = FileSettings.Open(dir.Path);
-        Assert.Contains("larger than 64 KB", Assert.Single(log.Errors));
+        Assert.Contains("larger than 64 KB", Assert.Single(log.Faults));
         Assert.Equal(content.Length, new FileInfo(settings.KeptAsidePath!).Length);
     }
 
@@ -79,7 +79,7 @@ public class UntrustedEntryTests
         Assert.Equal("keep me", File.ReadAllText(target));
         using var reopened = FileSettings.Open(dir.Path);
         Assert.Equal(3, reopened.GetInt("TotalCoins"));
-        Assert.Empty(log.Errors);
+        Assert.Empty(log.Faults);
     }
 
     [Theory]
