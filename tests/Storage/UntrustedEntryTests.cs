@@ -15,7 +15,7 @@ public class UntrustedEntryTests
 
     [Theory]
     [MemberData(nameof(Planted))]
-    public void PlantedSettingsEntry_KeptAsideUnreadDefaultsApplyNextWriteIsARegularFile(string planted)
+    public async Task PlantedSettingsEntry_KeptAsideUnreadDefaultsApplyNextWriteIsARegularFile(string planted)
     {
         using var dir = new TempFolder();
         using var outside = new TempFolder();
@@ -32,11 +32,11 @@ public class UntrustedEntryTests
         });
         try
         {
-            Assert.True(opening.Wait(Patience), $"{planted}: opening the settings did not return");
-            using var settings = opening.Result.Settings;
+            var (opened, faults) = await opening.WaitAsync(Patience);
+            using var settings = opened;
             Assert.True(settings.Persistent);
             Assert.Equal(0, settings.GetInt("TotalCoins"));
-            var warning = Assert.Single(opening.Result.Faults);
+            var warning = Assert.Single(faults);
             Assert.Contains(settings.KeptAsidePath!, warning);
             Assert.Equal(DataFile.Entry.Missing, DataFile.Inspect(file));
 
@@ -85,7 +85,7 @@ public class UntrustedEntryTests
     [Theory]
     [InlineData("link to a file outside")]
     [InlineData("fifo")]
-    public void AppendOverAPlantedEntry_EntryMovedAsideAndARegularFileWritten(string planted)
+    public async Task AppendOverAPlantedEntry_EntryMovedAsideAndARegularFileWritten(string planted)
     {
         using var dir = new TempFolder();
         using var outside = new TempFolder();
@@ -102,8 +102,7 @@ public class UntrustedEntryTests
         });
         try
         {
-            Assert.True(appending.Wait(Patience), $"{planted}: opening for append did not return");
-            Assert.NotNull(appending.Result);
+            Assert.NotNull(await appending.WaitAsync(Patience));
             Assert.Equal(DataFile.Entry.RegularFile, DataFile.Inspect(path));
             Assert.Equal("line\n", File.ReadAllText(path));
             Assert.Equal("before\n", File.ReadAllText(target));
