@@ -25,7 +25,7 @@ public sealed class GameWiring : IDisposable
     public string DataFolderPath { get; }
     public Engine Engine { get; }
 
-    /// <summary>Runs when the player presses Esc (the game opens its settings pop-up here).</summary>
+    /// <summary>Runs when the player presses Esc, P or a gamepad's Start (the game opens or closes its settings pop-up here).</summary>
     public Action? EscapePressed { get; set; }
 
     /// <summary>Runs before every engine frame with the active scene (a scripted player presses and lets go here).</summary>
