@@ -9,7 +9,10 @@ public sealed class CoreFrameBenchmark : IBenchmark
     private const float Delta = 1f / 60f;
 
     public string Name => "core-frame";
+
     public string Description => "1,000 components, 2,000 routines: ms per frame and bytes allocated in steady state";
+
+    public IReadOnlyList<string> SmokeArguments => ["60"];
 
     public void Run(string[] args)
     {
@@ -49,12 +52,12 @@ public sealed class CoreFrameBenchmark : IBenchmark
 
         protected override void FixedUpdate() => _z += Time.DeltaTime * 0.1f;
 
-        private IEnumerator EveryStep()
+        private static IEnumerator EveryStep()
         {
             while (true) yield return Wait.PhysicsStep;
         }
 
-        private IEnumerator Pulse()
+        private static IEnumerator Pulse()
         {
             while (true)
             {

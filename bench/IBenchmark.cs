@@ -5,5 +5,7 @@ public interface IBenchmark
 {
     string Name { get; }
     string Description { get; }
+    /// <summary>The smallest arguments that still run every path once; CI runs each benchmark with them.</summary>
+    IReadOnlyList<string> SmokeArguments { get; }
     void Run(string[] args);
 }

@@ -14,7 +14,10 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     private const int Rounds = 5;
 
     public string Name => "physics";
+
     public string Description => "physics step + one ray cast, 100 / 1,000 / 10,000 colliders; growth 10k vs 1k";
+
+    public IReadOnlyList<string> SmokeArguments => [];
 
     public void Run(string[] args)
     {

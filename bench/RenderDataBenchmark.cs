@@ -11,7 +11,10 @@ public sealed class RenderDataBenchmark : IBenchmark
     private const float Delta = 1f / 60f;
 
     public string Name => "render-data";
+
     public string Description => "particles, UI routing and a registry walk: ms and bytes per frame; merge of a 100-block wall";
+
+    public IReadOnlyList<string> SmokeArguments => ["60"];
 
     public void Run(string[] args)
     {

@@ -8,7 +8,10 @@ public sealed class TweenBenchmark : IBenchmark
     private const float Delta = 1f / 60f;
 
     public string Name => "tweens";
+
     public string Description => "1,000 live tweens: ms per frame and bytes allocated in steady state";
+
+    public IReadOnlyList<string> SmokeArguments => ["60"];
 
     public void Run(string[] args)
     {

@@ -35,7 +35,7 @@ public sealed class Engine
     /// gets the finger back lifted, until the next press.
     /// </summary>
     public bool Paused { get; set; }
-    /// <summary>When set, an exception in a callback propagates instead of being logged (tests).</summary>
+    /// <summary>When set, an exception in a callback propagates instead of being reported as a fault (tests).</summary>
     public bool RethrowExceptions { get; set; }
     internal bool InFrame { get; private set; }
 
@@ -116,7 +116,4 @@ public sealed class Engine
     {
         for (var i = 0; i < count; i++) Frame(delta);
     }
-
-    internal void ReportException(Component c, string phase, Exception e) =>
-        Log.Error($"{phase} of {c.GetType().Name} on '{c.SceneObject?.Name}' failed: {e.GetType().Name}: {e.Message}");
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ostrevan;
+using ScanLane.Content;
 
 namespace ScanLane.Bench.Level;
 
@@ -9,7 +10,10 @@ public sealed class LevelBuildBenchmark : IBenchmark
     private const int Runs = 25;
 
     public string Name => "level-build";
+
     public string Description => "StartWorld for the largest authored band and for bands of 100 and 1,000 items; growth 1,000 vs 100 [runs]";
+
+    public IReadOnlyList<string> SmokeArguments => ["1"];
 
     public void Run(string[] args)
     {

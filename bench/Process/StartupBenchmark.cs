@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using ScanLane.Content;
+using ScanLane.Session;
 
 namespace ScanLane.Bench.Process;
 
@@ -12,7 +14,10 @@ public sealed class StartupBenchmark : IBenchmark
     private const string ChildFlag = "--child";
 
     public string Name => "startup";
+
     public string Description => "process start to the first level frame, and peak RSS while the autoplay plays; ratios vs a bare .NET process [runs] [frames]";
+
+    public IReadOnlyList<string> SmokeArguments => ["1", "60"];
 
     public void Run(string[] args)
     {

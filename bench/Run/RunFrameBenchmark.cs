@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ostrevan;
+using ScanLane.Content;
 
 namespace ScanLane.Bench.Run;
 
@@ -12,7 +13,10 @@ public sealed class RunFrameBenchmark : IBenchmark
     private const int StoredLevel = 20;
 
     public string Name => "run-frame";
+
     public string Description => "frames of a scripted run: time and bytes allocated, idle frames vs scanning frames [stored level]";
+
+    public IReadOnlyList<string> SmokeArguments => [];
 
     public void Run(string[] args)
     {

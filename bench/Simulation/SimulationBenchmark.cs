@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using ScanLane.Content;
+using ScanLane.Session;
 
 namespace ScanLane.Bench.Simulation;
 
@@ -14,7 +16,10 @@ public sealed class SimulationBenchmark : IBenchmark
     private const double FrameBudgetNs = 1e9 / 60;
 
     public string Name => "simulation";
+
     public string Description => "headless frame of full runs: ns and bytes per frame in a run (goal ≤ 1 % of 60 Hz, 0 B) [levels]";
+
+    public IReadOnlyList<string> SmokeArguments => ["1"];
 
     public void Run(string[] args)
     {

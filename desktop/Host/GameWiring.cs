@@ -1,3 +1,6 @@
+using ScanLane.Content;
+using ScanLane.Session;
+
 namespace ScanLane.Desktop;
 
 /// <summary>
@@ -87,7 +90,7 @@ public sealed class GameWiring : IDisposable
         var game = new GameOptions { DebugLog = DebugLog, StartVariant = start, LevelsFile = Options.LevelsFile ?? defaults.LevelsFile };
         var registration = GameScenes.Register(Engine, game);
         ContentError = registration.ContentError;
-        if (ContentError is { } error) DesktopLog.Line($"the levels cannot be built: {error}");
+        if (ContentError is { } error) Log.Fault($"Levels: the levels cannot be built: {error}");
         EscapePressed = () =>
         {
             if (UiManager.Instance is { IsAlive: true } screens) screens.ToggleSetting();

@@ -115,7 +115,7 @@ public sealed class WindowHost
         if (settingsKey && wiring.EscapePressed is { } hook)
         {
             try { hook(); }
-            catch (Exception e) { Log.Error($"settings key handler failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Log.CallbackFault("settings key handler", null, e); }
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed class FontLibrary : IDisposable
         if (fontPath is not null)
         {
             if (TryLoad(fontPath, codepoints, out var chosen)) return new FontLibrary(chosen, true, chosen, false, fontPath);
-            DesktopLog.Line($"--font: '{fontPath}' could not be read as a font; looking for a system font instead");
+            Log.Fault($"Fonts: --font '{fontPath}' could not be read as a font; looking for a system font instead");
         }
         var regularPath = FindSystemFont("sans-serif");
         if (regularPath is not null && TryLoad(regularPath, codepoints, out var regular))
@@ -56,7 +56,7 @@ public sealed class FontLibrary : IDisposable
                 return new FontLibrary(regular, true, bold, true, $"{regularPath}, {boldPath}");
             return new FontLibrary(regular, true, regular, false, regularPath);
         }
-        DesktopLog.Line("no TrueType font found (fontconfig's fc-match missing or no sans-serif face); using raylib's built-in font");
+        Log.Fault("Fonts: no TrueType font found (fontconfig's fc-match missing or no sans-serif face); using raylib's built-in font");
         var builtIn = Raylib.GetFontDefault();
         return new FontLibrary(builtIn, false, builtIn, false, "raylib built-in");
     }

@@ -43,7 +43,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string line)
     {
-        var text = $"{DateTime.UtcNow:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {line}\n";
+        var text = $"{DateTime.UtcNow:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} {level switch { LogLevel.Error => "ERROR", LogLevel.Fault => "FAULT", _ => "INFO " }} {line}\n";
         var bytes = Encoding.UTF8.GetBytes(text);
         lock (_gate)
         {

@@ -277,7 +277,7 @@ public sealed class Scene
         }
         catch (Exception e) when (!Engine.RethrowExceptions)
         {
-            Engine.ReportException(c, kind.ToString(), e);
+            Log.CallbackFault(kind.ToString(), c, e);
         }
     }
 }

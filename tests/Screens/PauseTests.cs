@@ -1,5 +1,7 @@
 using System.Text;
 using Ostrevan;
+using ScanLane.Content;
+using ScanLane.Session;
 using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Screens;

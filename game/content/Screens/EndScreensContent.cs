@@ -1,4 +1,6 @@
-using static UiElements;
+using static ScanLane.Content.UiElements;
+
+namespace ScanLane.Content;
 
 /// <summary>The win and game-over screens: a shade, a card with the result, and the button that plays on.</summary>
 public static class EndScreensContent
@@ -18,9 +20,12 @@ public static class EndScreensContent
             "LEVEL COMPLETE!", 70f, Color.White);
         var stars = Group(scene, "Stars", root.Transform);
         Place(stars, Top, new Vector2(0f, 560f), new Vector2(600f, 200f));
-        Picture(scene, "StarLeft", stars.Transform, Centre, new Vector2(-190f, 30f), new Vector2(150f), ScreenArt.Star(160), ScreenPalette.CoinGold);
-        Picture(scene, "StarMiddle", stars.Transform, Centre, new Vector2(0f, -10f), new Vector2(200f), ScreenArt.Star(200), ScreenPalette.CoinGold);
-        Picture(scene, "StarRight", stars.Transform, Centre, new Vector2(190f, 30f), new Vector2(150f), ScreenArt.Star(160), ScreenPalette.CoinGold);
+        Image[] starImages =
+        [
+            Picture(scene, "StarLeft", stars.Transform, Centre, new Vector2(-190f, 30f), new Vector2(150f), ScreenArt.Star(160), ScreenPalette.CoinGold),
+            Picture(scene, "StarMiddle", stars.Transform, Centre, new Vector2(0f, -10f), new Vector2(200f), ScreenArt.Star(200), ScreenPalette.CoinGold),
+            Picture(scene, "StarRight", stars.Transform, Centre, new Vector2(190f, 30f), new Vector2(150f), ScreenArt.Star(160), ScreenPalette.CoinGold),
+        ];
 
         var card = Card(scene, root.Transform, new Vector2(0f, 230f));
         Label(scene, "CollectedCaption", card.Transform, Centre, new Vector2(0f, -290f), new Vector2(760f, 70f), "YOU COLLECTED", 46f, ScreenPalette.SoftInk);
@@ -34,6 +39,9 @@ public static class EndScreensContent
         var summary = root.AddComponent<WinSummary>();
         summary.sumText = sum;
         summary.coinsText = reward;
+        summary.stars = starImages;
+        summary.starOnColor = ScreenPalette.CoinGold;
+        summary.starOffColor = ScreenPalette.StarOff;
         ScreenAnimations.AddWinStates(root.AddComponent<Animator>());
         ui.CoinTxtHeader = [.. ui.CoinTxtHeader, coins];
         return Hidden(root, "Win");
@@ -50,9 +58,14 @@ public static class EndScreensContent
             ScreenArt.Button(700, 160), ScreenPalette.LoseBanner);
         Label(scene, "BannerText", banner.Transform, Centre, new Vector2(0f, -ScreenArt.ButtonLip / 2f), new Vector2(660f, 140f),
             "OUT OF BUDGET", 66f, Color.White);
-        Label(scene, "Message", card.Transform, Centre, new Vector2(0f, -150f), new Vector2(760f, 120f), "So close!", 100f, ScreenPalette.Ink);
-        Label(scene, "Hint", card.Transform, Centre, new Vector2(0f, -20f), new Vector2(760f, 130f),
-            "Scan more of the list\nto reach the price.", 46f, ScreenPalette.SoftInk, bold: false);
+        var message = Label(scene, "Message", card.Transform, Centre, new Vector2(0f, -190f), new Vector2(760f, 110f), "So close!", 92f, ScreenPalette.Ink);
+        var tally = Label(scene, "Tally", card.Transform, Centre, new Vector2(0f, -95f), new Vector2(760f, 80f), "", 58f, ScreenPalette.LoseTally);
+        var hint = Label(scene, "Hint", card.Transform, Centre, new Vector2(0f, 15f), new Vector2(760f, 120f),
+            "Scan more of the list\nto reach the price.", 44f, ScreenPalette.SoftInk, bold: false);
+        var summary = root.AddComponent<LossSummary>();
+        summary.tallyText = tally;
+        summary.messageText = message;
+        summary.hintText = hint;
         TextButton(scene, "RetryButton", card.Transform, Centre, new Vector2(0f, 210f), ActionButtonSize, "RETRY", ScreenPalette.Retry, ui.OnPressedRestart);
 
         ScreenAnimations.AddGameOverStates(root.AddComponent<Animator>());

@@ -1,4 +1,6 @@
-using static UiElements;
+using static ScanLane.Content.UiElements;
+
+namespace ScanLane.Content;
 
 /// <summary>
 /// The screens of a level scene: the controller with its coin, haptics and slide-start companions, and the
@@ -23,6 +25,8 @@ public static class ScreensContent
         var slideInput = managers.AddComponent<InputManager>();
         ui.currentStartButton = startVariant;
         ui.RestartSceneDelay = RestartSceneDelay;
+        ui.winSound = SoundBook.Win;
+        ui.lossSound = SoundBook.Loss;
 
         var canvasObject = scene.CreateObject("ScreensCanvas");
         var canvas = canvasObject.AddComponent<Canvas>();

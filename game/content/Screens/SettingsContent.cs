@@ -1,4 +1,6 @@
-using static UiElements;
+using static ScanLane.Content.UiElements;
+
+namespace ScanLane.Content;
 
 /// <summary>
 /// The settings pop-up: the haptics switch, then the desktop's additions (restart the level, quit). It keeps
