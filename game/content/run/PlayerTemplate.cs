@@ -60,6 +60,8 @@ public static class PlayerTemplate
         movement.handleObject = marker;
         movement.scannerAnimator = ScannerAnimation.AddTo(root, "Body/" + scanner.Name);
         movement.mesSceneObject = StripTemplate();
+        movement.sounds = new ScanSounds { beep = SoundBook.ScanBeep, listed = SoundBook.ListedScan, wrong = SoundBook.WrongScan, miss = SoundBook.Miss };
+        root.AddComponent<MissFlash>().material = RunParts.Glow("miss flash", RunPalette.MissFlash);
         return root;
     }
 
