@@ -24,7 +24,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            DesktopLog.Line($"stopped by an unexpected error: {e.GetType().Name}: {e.Message}");
+            Log.Fault("stopped by an unexpected error", e);
             return WindowHost.Failed;
         }
     }

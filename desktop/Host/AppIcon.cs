@@ -1,4 +1,5 @@
 using Raylib_cs;
+using ScanLane.Content;
 using RlImage = Raylib_cs.Image;
 
 namespace ScanLane.Desktop;

@@ -49,7 +49,7 @@ public sealed class FontLibrary : IDisposable
         if (fontPath is not null)
         {
             if (TryLoad(fontPath, bold: false, codepoints, out var chosen)) return new FontLibrary(chosen, true, chosen, false, fontPath);
-            DesktopLog.Line($"--font: '{fontPath}' could not be read as a font; looking for a system font instead");
+            Log.Fault($"Fonts: --font '{fontPath}' could not be read as a font; looking for a system font instead");
         }
         foreach (var face in systemFaces())
         {
@@ -58,7 +58,7 @@ public sealed class FontLibrary : IDisposable
                 return new FontLibrary(regular, true, bold, true, $"{face.Family}: {face.Regular}, {boldPath}");
             return new FontLibrary(regular, true, regular, false, $"{face.Family}: {face.Regular}");
         }
-        DesktopLog.Line("no TrueType font found (fontconfig's fc-match missing or no sans-serif face, none of " +
+        Log.Fault("Fonts: no TrueType font found (fontconfig's fc-match missing or no sans-serif face, none of " +
             string.Join(", ", SystemFontSearch.KnownFamilies.Select(f => f.Family)) + " in the font folders); using raylib's built-in font");
         var builtIn = Raylib.GetFontDefault();
         return new FontLibrary(builtIn, false, builtIn, false, "raylib built-in");

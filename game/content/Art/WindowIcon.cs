@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The program's icon: a barcode label on a shelf-blue tile, crossed by the red scan beam. Painted per size so the
 /// small ones stay crisp; coordinates below are 0..1 of the side.
