@@ -49,6 +49,7 @@ public sealed class WindowHost
     private int RunWindow(GameWiring wiring, WindowInput input)
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        AppIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!MouseButtonEvents.TryHook()) DesktopLog.Line("clicks shorter than a frame cannot be seen with this raylib; they may be missed");
         Raylib.SetTargetFPS(_options.Frames is null ? 60 : 0);
