@@ -28,11 +28,26 @@ public sealed class GameWiring : IDisposable
     public string DataFolderPath { get; }
     public Engine Engine { get; }
 
-    /// <summary>Runs when the player presses Esc (the game opens its settings pop-up here).</summary>
+    /// <summary>Why progress cannot be saved right now (the window shows it); null while saving works.</summary>
+    public string? SaveProblem => _settings.SaveProblem;
+
+    /// <summary>Runs when the player presses Esc, P or a gamepad's Start (the game opens or closes its settings pop-up here).</summary>
     public Action? EscapePressed { get; set; }
+
+    /// <summary>True while a run is being played (a gamepad's A is the finger then, not the main button).</summary>
+    public Func<bool>? InRun { get; set; }
+
+    /// <summary>Where the screen's main button is, in canvas units, or null when it has none.</summary>
+    public Func<Vector2?>? MainButton { get; set; }
+
+    /// <summary>Where a key standing in for the finger touches the canvas.</summary>
+    public Vector2 FingerPoint => ScriptedPlayer.PressPoint;
 
     /// <summary>Runs before every engine frame with the active scene (a scripted player presses and lets go here).</summary>
     public Action<Scene?>? BeforeFrame { get; set; }
+
+    /// <summary>Why the level cannot start (unusable level bands), or null.</summary>
+    public string? ContentError { get; private set; }
 
     /// <summary>True when the game's own diagnostic lines should reach the log (<c>--debug</c>).</summary>
     public bool DebugLog => Options.Debug;
@@ -83,12 +98,20 @@ public sealed class GameWiring : IDisposable
             return;
         }
         var start = Options.SlideStart ? StartButton.SLIDE : StartButton.SIMPLE;
-        var registration = GameScenes.Register(Engine, new GameOptions { DebugLog = DebugLog, StartVariant = start });
-        if (registration.ContentError is { } error) Log.Fault($"Levels: the levels cannot be built: {error}");
+        var defaults = new GameOptions();
+        var game = new GameOptions { DebugLog = DebugLog, StartVariant = start, LevelsFile = Options.LevelsFile ?? defaults.LevelsFile };
+        var registration = GameScenes.Register(Engine, game);
+        ContentError = registration.ContentError;
+        if (ContentError is { } error) Log.Fault($"Levels: the levels cannot be built: {error}");
         EscapePressed = () =>
         {
             if (UiManager.Instance is { IsAlive: true } screens) screens.ToggleSetting();
         };
+        InRun = () => GameManager.Instance is { IsAlive: true } game && game.currentGameState == GameStat.PLAYING;
+        var buttons = new List<Button>();
+        MainButton = () => Engine.ActiveScene is { } scene && ScanLane.Session.MainButton.Find(scene, buttons) is { } button
+            ? button.Rect.Center
+            : null;
     }
 
     private static void RemoveLog(RollingFileLogSink? sink)

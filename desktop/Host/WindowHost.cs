@@ -4,7 +4,8 @@ namespace ScanLane.Desktop;
 
 /// <summary>
 /// The windowed program: opens the window, runs engine frames and draws them until the window closes, the game
-/// quits or the frame count is reached. Esc goes to the game's hook, F11 toggles borderless full screen.
+/// quits or the frame count is reached. Esc, P and a gamepad's Start go to the game's hook (the settings pop-up,
+/// which pauses the game), F11 toggles borderless full screen.
 /// </summary>
 public sealed class WindowHost
 {
@@ -23,6 +24,7 @@ public sealed class WindowHost
         }
         var input = new WindowInput();
         using var wiring = GameWiring.Create(_options, input);
+        input.KeyPoint = wiring.FingerPoint;
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Frames is null) flags |= ConfigFlags.VSyncHint;
@@ -47,7 +49,9 @@ public sealed class WindowHost
     private int RunWindow(GameWiring wiring, WindowInput input)
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        AppIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonEvents.TryHook()) DesktopLog.Line("clicks shorter than a frame cannot be seen with this raylib; they may be missed");
         Raylib.SetTargetFPS(_options.Frames is null ? 60 : 0);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -71,11 +75,12 @@ public sealed class WindowHost
     {
         var engine = wiring.Engine;
         var timer = new FrameTimer(_options.FixedDelta);
+        var controls = new DesktopControls();
         var hadFocus = false;
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            HandleKeys(wiring);
+            controls.Read(wiring, input);
             var focused = Raylib.IsWindowFocused();
             hadFocus |= focused;
             var paused = _options.Frames is null && (Raylib.IsWindowMinimized() || (hadFocus && !focused));
@@ -97,22 +102,12 @@ public sealed class WindowHost
             }
             var last = engine.QuitRequested || (_options.Frames is int limit && frames >= limit);
             Raylib.BeginDrawing();
-            renderer.Draw(engine.ActiveScene, width, height);
+            renderer.Draw(engine.ActiveScene, width, height, wiring.SaveProblem);
             var shotFailed = last && _options.ScreenshotPath is { } path && !Screenshot.Save(path);
             Raylib.EndDrawing();
             if (shotFailed) return Failed;
             if (last) break;
         }
         return 0;
-    }
-
-    private static void HandleKeys(GameWiring wiring)
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && wiring.EscapePressed is { } hook)
-        {
-            try { hook(); }
-            catch (Exception e) { Log.CallbackFault("Esc handler", null, e); }
-        }
     }
 }

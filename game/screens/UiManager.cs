@@ -164,11 +164,13 @@ public partial class UiManager : Component
         _settingClosing = false;
     }
 
+    /// <summary>Shown and not on its way out.</summary>
+    public bool SettingIsOpen => SettingScreen.ScreenObject is { ActiveSelf: true } && !_settingClosing;
+
     /// <summary>Opens the settings pop-up, or closes it when it is open (the desktop's Esc key).</summary>
     public void ToggleSetting()
     {
-        var open = SettingScreen.ScreenObject is { ActiveSelf: true } && !_settingClosing;
-        if (open) TapToSettingClose();
+        if (SettingIsOpen) TapToSettingClose();
         else TapToSetting();
     }
 

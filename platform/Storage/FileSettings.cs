@@ -30,6 +30,8 @@ public sealed class FileSettings : StoredSettings, IDisposable
     public bool Persistent { get; private set; }
     /// <summary>Where a damaged file found at start was moved, if any.</summary>
     public string? KeptAsidePath { get; private set; }
+    /// <summary>Why progress cannot be saved, in the player's words; null while saving works. Clears when a later write succeeds.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>
     /// Opens the settings of <paramref name="folder"/>, creating the folder when needed. Never throws for I/O.
@@ -45,24 +47,27 @@ public sealed class FileSettings : StoredSettings, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Fault(FolderUnusable(folder, null), e);
-            return new FileSettings(folder, null);
+            return new FileSettings(folder, null) { SaveProblem = UnusableFolder };
         }
 
         switch (InstanceLock.TryAcquire(folder, out var instanceLock, out var error))
         {
             case InstanceLock.Outcome.HeldByAnother:
                 Log.Fault($"Settings: another ScanLane is already running on the data folder '{folder}'; this one keeps its settings in memory only and leaves the stored file unchanged.");
-                return InMemoryFromFile(folder, check);
+                return InMemoryFromFile(folder, check, "another game is using the data folder");
             case InstanceLock.Outcome.Failed:
                 Log.Fault(FolderUnusable(folder, error));
-                return InMemoryFromFile(folder, check);
+                return InMemoryFromFile(folder, check, UnusableFolder);
         }
 
         var settings = new FileSettings(folder, instanceLock);
         settings.RemoveLeftoverTemp();
         settings.Load(check);
+        settings.LookForFoldersInTheWay();
         return settings;
     }
+
+    private const string UnusableFolder = "the data folder cannot be used";
 
     private static string FolderUnusable(string folder, string? reason) =>
         reason is null
@@ -70,9 +75,9 @@ public sealed class FileSettings : StoredSettings, IDisposable
             : $"Settings: cannot use the data folder '{folder}' ({reason}); progress is kept in memory only this session";
 
     /// <summary>Settings that read the stored file but never write it.</summary>
-    private static FileSettings InMemoryFromFile(string folder, SettingsValueCheck? check)
+    private static FileSettings InMemoryFromFile(string folder, SettingsValueCheck? check, string saveProblem)
     {
-        var settings = new FileSettings(folder, null);
+        var settings = new FileSettings(folder, null) { SaveProblem = saveProblem };
         settings.LoadReadOnly(check);
         return settings;
     }
@@ -96,7 +101,8 @@ public sealed class FileSettings : StoredSettings, IDisposable
     {
         try
         {
-            if (File.Exists(TempPath)) File.Delete(TempPath);
+            // A directory here is not ours to remove; saving says so instead.
+            if (DataFile.Inspect(TempPath) is not (DataFile.Entry.Missing or DataFile.Entry.Directory)) File.Delete(TempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,22 +112,21 @@ public sealed class FileSettings : StoredSettings, IDisposable
 
     private void Load(SettingsValueCheck? check)
     {
-        if (!File.Exists(FilePath)) return;
         string problem;
-        try
+        switch (DataFile.TryRead(FilePath, out var bytes, out problem))
         {
-            if (SettingsFileFormat.TryRead(File.ReadAllBytes(FilePath), Values, out problem))
-            {
+            case DataFile.ReadOutcome.Missing:
+                return;
+            case DataFile.ReadOutcome.Read:
+                if (!SettingsFileFormat.TryRead(bytes, Values, out problem)) break;
                 var refused = RemoveRefused(check);
                 if (refused is null) return;
                 // The good values stay: the original goes aside and the checked ones are written in its place.
                 if (KeepAside(refused + "; the other values are kept")) Save();
                 return;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it cannot be read ({e.Message})";
+            case DataFile.ReadOutcome.Failed when DataFile.Inspect(FilePath) is DataFile.Entry.Directory:
+                // Left where it is: it may hold someone's files. Saving reports it.
+                return;
         }
         Values.Clear();
         KeepAside(problem + "; started from default values");
@@ -129,15 +134,10 @@ public sealed class FileSettings : StoredSettings, IDisposable
 
     private void LoadReadOnly(SettingsValueCheck? check)
     {
-        try
-        {
-            if (File.Exists(FilePath) && !SettingsFileFormat.TryRead(File.ReadAllBytes(FilePath), Values, out _)) Values.Clear();
-            RemoveRefused(check);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
+        if (DataFile.TryRead(FilePath, out var bytes, out _) is not DataFile.ReadOutcome.Read
+            || !SettingsFileFormat.TryRead(bytes, Values, out _))
             Values.Clear();
-        }
+        RemoveRefused(check);
     }
 
     /// <summary>Drops the values the check refuses; null when there were none, else what was wrong.</summary>
@@ -157,12 +157,9 @@ public sealed class FileSettings : StoredSettings, IDisposable
     /// <summary>Moves the damaged file aside with one warning; false when it could not be moved.</summary>
     private bool KeepAside(string problem)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
-        var aside = FilePath + KeptAsideMarker + stamp;
-        for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}{KeptAsideMarker}{stamp}-{n}";
         try
         {
-            File.Move(FilePath, aside);
+            var aside = DataFile.MoveAside(FilePath, KeptAsideMarker);
             KeptAsidePath = aside;
             Log.Fault($"Settings: warning: '{FilePath}' is damaged ({problem}); kept it as '{aside}'.");
             return true;
@@ -171,6 +168,7 @@ public sealed class FileSettings : StoredSettings, IDisposable
         {
             // Never write over a file we could neither read nor move.
             Persistent = false;
+            SaveProblem = $"'{FileName}' is damaged and cannot be moved aside";
             Log.Fault($"Settings: warning: '{FilePath}' is damaged ({problem}) and cannot be moved aside; the values live in memory only, the file is left untouched", e);
             return false;
         }
@@ -181,22 +179,44 @@ public sealed class FileSettings : StoredSettings, IDisposable
         if (!Persistent) return;
         try
         {
-            var bytes = SettingsFileFormat.Write(Values);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            DataFile.WriteNew(TempPath, SettingsFileFormat.Write(Values));
+            if (DataFile.Inspect(FilePath) is DataFile.Entry.Directory) throw new IOException($"a directory stands in the place of '{FilePath}'");
             File.Move(TempPath, FilePath, overwrite: true);
             _writeFailing = false;
+            SaveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!_writeFailing)
                 Log.Fault($"Settings: cannot write '{FilePath}'; the game goes on with the values in memory", e);
             _writeFailing = true;
+            SaveProblem = ProblemOf(e);
             try { File.Delete(TempPath); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* removed at the next start */ }
         }
     }
+
+    /// <summary>A folder where the file or its temporary copy goes makes every save fail: say so from the start.</summary>
+    private void LookForFoldersInTheWay()
+    {
+        if (FolderInTheWay() is not { } folder) return;
+        _writeFailing = true;
+        SaveProblem = InTheWay(folder);
+        Log.Fault($"Settings: cannot save to '{FilePath}': the folder '{folder}' is in the way; the game goes on with the values in memory");
+    }
+
+    private string? FolderInTheWay() =>
+        DataFile.Inspect(FilePath) is DataFile.Entry.Directory ? FilePath
+        : DataFile.Inspect(TempPath) is DataFile.Entry.Directory ? TempPath
+        : null;
+
+    private static string InTheWay(string folder) => $"a folder named '{Path.GetFileName(folder)}' is in the way";
+
+    // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private string ProblemOf(Exception e) => FolderInTheWay() is { } folder ? InTheWay(folder) : e switch
+    {
+        IOException { HResult: 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027) } => "the disk is full",
+        UnauthorizedAccessException => "the data folder cannot be written (no permission, or read-only)",
+        _ => e.Message,
+    };
 }

@@ -73,35 +73,10 @@ public static class EndScreensContent
         return Hidden(root, "Game over");
     }
 
-    public static UIScreenClass BuildSettings(Scene scene, Transform canvas, UiManager ui)
-    {
-        var root = Group(scene, "SettingScreen", canvas);
-        Shade(scene, "Shade", root.Transform, ScreenPalette.Dim);
-        var card = Picture(scene, "Card", root.Transform, Centre, Vector2.Zero, new Vector2(780f, 600f),
-            ScreenArt.Card(780, 600, 56f), ScreenPalette.Card);
-        Label(scene, "Title", card.Transform, Centre, new Vector2(0f, -200f), new Vector2(700f, 100f), "SETTINGS", 76f, ScreenPalette.Ink);
-        var row = Picture(scene, "HapticRow", card.Transform, Centre, new Vector2(0f, 40f), new Vector2(660f, 190f),
-            ScreenArt.Card(660, 190, 40f), ScreenPalette.CardTint);
-        var caption = Label(scene, "HapticCaption", row.Transform, new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(340f, 100f),
-            "Vibration", 56f, ScreenPalette.Ink);
-        caption.Alignment = TextAlign.Left;
-        var toggle = IconButton(scene, "HapticButton", row.Transform, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), 150f,
-            ScreenArt.Haptic(160, on: false), Color.White, ui.OnHapticPressed);
-        IconButton(scene, "CloseButton", card.Transform, TopRight, new Vector2(-20f, 20f), 120f, ScreenArt.Close(128), Color.White, ui.TapToSettingClose);
-
-        ui.HapticImg = toggle.SceneObject.GetComponent<Image>();
-        ui.HapticOnSprite = ScreenArt.Haptic(160, on: true);
-        ui.HapticOffSprite = ScreenArt.Haptic(160, on: false);
-        ScreenAnimations.AddSettingStates(root.AddComponent<Animator>());
-        var screen = Hidden(root, "Settings");
-        screen.EndDelay = ScreenAnimations.SettingCloseLength + 0.05f;
-        return screen;
-    }
-
     private static Image Card(Scene scene, Transform parent, Vector2 position) =>
         Picture(scene, "Card", parent, Centre, position, CardSize, ScreenArt.Card((int)CardSize.X, (int)CardSize.Y, 64f), ScreenPalette.Card);
 
-    private static UIScreenClass Hidden(SceneObject root, string about)
+    internal static UIScreenClass Hidden(SceneObject root, string about)
     {
         root.SetActive(false);
         return new UIScreenClass { About = about, ScreenObject = root, ScreenAnimatior = root.GetComponent<Animator>(), EndDelay = 0.5f };

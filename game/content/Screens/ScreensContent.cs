@@ -39,7 +39,7 @@ public static class ScreensContent
         ui.StartScreen = StartScreenContent.Build(scene, canvasObject.Transform, ui, slideInput, shownLevel);
         ui.GameWinScreen = EndScreensContent.BuildWin(scene, canvasObject.Transform, ui);
         ui.GameOverScreen = EndScreensContent.BuildGameOver(scene, canvasObject.Transform, ui);
-        ui.SettingScreen = EndScreensContent.BuildSettings(scene, canvasObject.Transform, ui);
+        ui.SettingScreen = SettingsContent.Build(scene, canvasObject.Transform, ui);
         ui.WinParticleObject = WinParticles.Build(scene);
         return new ScreenSet(ui, canvasObject);
     }
