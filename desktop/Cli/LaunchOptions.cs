@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>Seconds per frame fed to the engine instead of the measured time.</summary>
     public float? FixedDelta { get; init; }
     public bool Autoplay { get; init; }
+    public ScriptedPlayStyle AutoplayStyle { get; init; } = ScriptedPlayStyle.Careful;
+    /// <summary>The scripted player's reaction in seconds; the style's own when null.</summary>
+    public float? Reaction { get; init; }
     /// <summary>The level scene's start screen takes a slide instead of a tap.</summary>
     public bool SlideStart { get; init; }
     /// <summary>Which scene set to run: the game's, or the built-in "test" scene.</summary>
