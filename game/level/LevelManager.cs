@@ -53,6 +53,7 @@ public class LevelManager : Component
         m_levelObj ??= bands[^1];
 
         world!.levelData = m_levelObj;
+        world.AuthorDecoys();
         world.StartWorld();
     }
 
