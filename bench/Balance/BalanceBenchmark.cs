@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ostrevan;
+using ScanLane.Content;
+using ScanLane.Session;
 
 namespace ScanLane.Bench.Balance;
 

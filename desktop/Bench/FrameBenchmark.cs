@@ -106,7 +106,7 @@ public sealed class FrameBenchmark
         Console.WriteLine($"drawn {renderer.Scene.DrawnRenderers} mesh renderers, {renderer.Scene.CulledRenderers} outside the view; mesh buffers rewritten in place {renderer.Gpu.InPlaceMeshUpdates} times");
     }
 
-    private static double Ratio(IReadOnlyList<double> top, IReadOnlyList<double> bottom) =>
+    private static double Ratio(List<double> top, List<double> bottom) =>
         Median(top.Select((m, round) => m / bottom[round]).ToArray());
 
     private static void MeasureAllocationSplit(Engine engine, Renderer renderer)

@@ -1,4 +1,7 @@
 using Ostrevan;
+using ScanLane.Content;
+
+namespace ScanLane.Session;
 
 /// <summary>
 /// One level played headless by the <see cref="Autoplay"/>, from its start screen to the end report, in a data

@@ -1,3 +1,4 @@
+using ScanLane.Session;
 namespace ScanLane.Tests;
 
 /// <summary>One level played by <see cref="LevelTrial"/> after clearing what earlier tests left registered.</summary>

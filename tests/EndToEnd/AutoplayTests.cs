@@ -1,3 +1,4 @@
+using ScanLane.Session;
 using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.EndToEnd;
