@@ -12,10 +12,10 @@ public static class BalanceTable
         var md = new StringBuilder();
         md.AppendLine($"{seeds} seeds per band and style; each cell: win rate · mean collected ÷ needed · mean run length (s).");
         md.AppendLine();
-        md.Append("| band | levels | road (listed + decoys + filth) |");
+        md.Append("| band | levels | road (listed + decoys + filth) | run, s (shortest–longest) |");
         foreach (var style in PlayStyles.All) md.Append(' ').Append(PlayStyles.NameOf(style)).Append(" |");
         md.AppendLine();
-        md.Append("|---|---|---|");
+        md.Append("|---|---|---|---|");
         foreach (var _ in PlayStyles.All) md.Append("---|");
         md.AppendLine();
         for (var b = 0; b < bands.Count; b++)
@@ -25,7 +25,8 @@ public static class BalanceTable
             var band = results.Where(r => r.Job.Band == b).ToList();
             var road = band.Count == 0 ? "" :
                 $"{Mean(band, r => r.Outcome.Listed):0.#} + {Mean(band, r => r.Outcome.Decoys):0.#} + {Mean(band, r => r.Outcome.Filth):0.#}";
-            md.Append($"| {b + 1} | {levels} | {road} |");
+            var span = band.Count == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"{band.Min(r => r.Outcome.RunSeconds):0.0}–{band.Max(r => r.Outcome.RunSeconds):0.0}");
+            md.Append($"| {b + 1} | {levels} | {road} | {span} |");
             foreach (var style in PlayStyles.All)
             {
                 var cell = band.Where(r => r.Job.Style == style).ToList();

@@ -9,7 +9,8 @@ public static class WinRateChart
     {
         var plot = new Plot();
         var bands = Enumerable.Range(1, bandCount).Select(b => (double)b).ToArray();
-        foreach (var style in PlayStyles.All)
+        // Drawn last on top: where two styles both win nothing, the dashed line of the one below still shows at its ends.
+        foreach (var style in PlayStyles.All.Reverse())
         {
             var rates = bands.Select(b =>
             {
@@ -18,8 +19,21 @@ public static class WinRateChart
             }).ToArray();
             var line = plot.Add.Scatter(bands, rates);
             line.LegendText = PlayStyles.NameOf(style);
+            line.Color = style switch
+            {
+                ScriptedPlayStyle.Careful => Colors.SteelBlue,
+                ScriptedPlayStyle.Sloppy => Colors.DarkOrange,
+                ScriptedPlayStyle.HoldAlways => Colors.SeaGreen,
+                _ => Colors.Gray,
+            };
             line.LineWidth = 2;
             line.MarkerSize = 7;
+            if (style == ScriptedPlayStyle.NeverPress)
+            {
+                line.LinePattern = LinePattern.Dashed;
+                line.LineWidth = 5;
+                line.MarkerSize = 11;
+            }
         }
         plot.Title("Win rate per level band and play style");
         plot.XLabel("level band");
