@@ -8,7 +8,7 @@ public static class Program
         var exit = LaunchCommand.Parse(args, Console.Out, Console.Error, out var options);
         if (exit is int code) return code;
         NativeHeap.KeepFreedMemory();
-        Log.AddSink(new StandardErrorLogSink());
+        Log.Program.AddSink(new StandardErrorLogSink());
         try
         {
             if (options.Bench) return new FrameBenchmark(options).Run();

@@ -2,7 +2,6 @@ using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Diagnostics;
 
-[Collection(SerialCollection.Name)]
 public class LogSinkTests
 {
     [Fact]

@@ -4,8 +4,7 @@ using Xunit.Abstractions;
 namespace ScanLane.Tests.EndToEnd;
 
 /// <summary>Whole levels played on a data folder that is read-only or full: the game goes on in memory, the old file stays.</summary>
-[Collection(SerialCollection.Name)]
-public class StorageFaultPlayTests(ITestOutputHelper output)
+public class StorageFaultPlayTests(ITestOutputHelper output) : GameSceneTest
 {
     private const string Original = "{\"CurrentLevel\": 3, \"TotalCoins\": 40}";
 

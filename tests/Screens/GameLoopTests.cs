@@ -7,8 +7,7 @@ namespace ScanLane.Tests.Screens;
 /// The whole loop in the real level scene from a fresh data folder: start, run, end wall, end screen, restart,
 /// reload, with the level number and the coins carried over in the stored settings.
 /// </summary>
-[Collection(SerialCollection.Name)]
-public class GameLoopTests
+public class GameLoopTests : GameSceneTest
 {
     private const float Dt = 1f / 60f;
     private const int RunFrameCap = 60 * 120;
@@ -73,7 +72,6 @@ public class GameLoopTests
     public void GameLoop_WinLevelZeroThenLoseLevelOne_AdvancesOnceAndKeepsTheCoins()
     {
         var folder = Path.Combine(Path.GetTempPath(), "scanlane-tests", Guid.NewGuid().ToString("N"));
-        GameInstances.Reset();
         try
         {
             int coins;
@@ -113,7 +111,6 @@ public class GameLoopTests
         }
         finally
         {
-            Log.Enabled = true;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
