@@ -120,7 +120,6 @@ public class GameLoopTests : GameSceneTest
     public void GameLoop_WinAtTheTopLevel_KeepsTheTopReportsItAndTheNextStartKeepsIt()
     {
         using var dir = new TempFolder();
-        GameInstances.Reset();
         try
         {
             using (var settings = FileSettings.Open(dir.Path, StoredValueRules.Check))
