@@ -52,12 +52,12 @@ public sealed class CoreFrameBenchmark : IBenchmark
 
         protected override void FixedUpdate() => _z += Time.DeltaTime * 0.1f;
 
-        private IEnumerator EveryStep()
+        private static IEnumerator EveryStep()
         {
             while (true) yield return Wait.PhysicsStep;
         }
 
-        private IEnumerator Pulse()
+        private static IEnumerator Pulse()
         {
             while (true)
             {

@@ -4,10 +4,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         if (args is [WindowProbe.Option]) return WindowProbe.RunInChild();
         var exit = LaunchCommand.Parse(args, Console.Out, Console.Error, out var options);
         if (exit is int code) return code;
         NativeHeap.KeepFreedMemory();
+        // The font look-up runs fc-match and walks font folders: let it overlap opening the window.
+        if (!options.Headless && options.FontPath is null) SystemFontSearch.ForThisMachine();
         Log.AddSink(new StandardErrorLogSink());
         try
         {
@@ -21,7 +24,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            DesktopLog.Line($"stopped by an unexpected error: {e.GetType().Name}: {e.Message}");
+            Log.Fault("stopped by an unexpected error", e);
             return WindowHost.Failed;
         }
     }

@@ -29,7 +29,13 @@ public sealed class Engine
     public int LastFixedSteps { get; private set; }
     /// <summary>Set by <see cref="Quit"/>; the backend stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
-    /// <summary>When set, an exception in a callback propagates instead of being logged (tests).</summary>
+    /// <summary>
+    /// While set, game time stands still: no physics step, no routine, delayed call or tween runs, and only objects
+    /// marked <see cref="SceneObject.RunsWhilePaused"/> get their updates. The UI still takes the pointer; the game
+    /// gets the finger back lifted, until the next press.
+    /// </summary>
+    public bool Paused { get; set; }
+    /// <summary>When set, an exception in a callback propagates instead of being reported as a fault (tests).</summary>
     public bool RethrowExceptions { get; set; }
     internal bool InFrame { get; private set; }
 
@@ -44,38 +50,12 @@ public sealed class Engine
         try
         {
             Clock.FrameDelta = delta;
-            Clock.Time += delta;
-            Input.Set(InputSource.Poll(Clock.FrameCount));
+            var paused = Paused;
+            Input.Set(InputSource.Poll(Clock.FrameCount), paused);
             var scene = Scenes.ActiveScene;
             scene?.Ui.RoutePointer(Input);
-
-            _accumulator += delta;
-            var steps = 0;
-            while (_accumulator >= Clock.FixedInterval - 1e-7 && steps < Clock.MaxFixedStepsPerFrame)
-            {
-                _accumulator -= Clock.FixedInterval;
-                steps++;
-                if (scene is null) continue;
-                Clock.InFixedStep = true;
-                Clock.DeltaTime = Clock.FixedInterval;
-                scene.RunStep(CallbackKind.FixedUpdate);
-                scene.Physics.Step(Clock.FixedInterval);
-                scene.Routines.AfterPhysicsStep();
-                Clock.InFixedStep = false;
-            }
-            if (steps == Clock.MaxFixedStepsPerFrame && _accumulator > Clock.FixedInterval) _accumulator = 0;
-            LastFixedSteps = steps;
-
-            Clock.DeltaTime = delta;
-            if (scene is not null)
-            {
-                scene.RunStart();
-                scene.RunStep(CallbackKind.Update);
-                scene.Tweens.Update(delta);
-                scene.Routines.AfterFrame();
-                scene.RunStep(CallbackKind.LateUpdate);
-                scene.FlushDestroyed();
-            }
+            if (paused) PausedFrame(scene, delta);
+            else RunningFrame(scene, delta);
         }
         finally
         {
@@ -87,12 +67,53 @@ public sealed class Engine
         Scenes.ApplyPending();
     }
 
+    private void RunningFrame(Scene? scene, float delta)
+    {
+        Clock.Time += delta;
+
+        _accumulator += delta;
+        var steps = 0;
+        while (_accumulator >= Clock.FixedInterval - 1e-7 && steps < Clock.MaxFixedStepsPerFrame)
+        {
+            _accumulator -= Clock.FixedInterval;
+            steps++;
+            if (scene is null) continue;
+            Clock.InFixedStep = true;
+            Clock.DeltaTime = Clock.FixedInterval;
+            scene.RunStep(CallbackKind.FixedUpdate);
+            scene.Physics.Step(Clock.FixedInterval);
+            scene.Routines.AfterPhysicsStep();
+            Clock.InFixedStep = false;
+        }
+        if (steps == Clock.MaxFixedStepsPerFrame && _accumulator > Clock.FixedInterval) _accumulator = 0;
+        LastFixedSteps = steps;
+
+        Clock.DeltaTime = delta;
+        if (scene is not null)
+        {
+            scene.RunStart();
+            scene.RunStep(CallbackKind.Update);
+            scene.Tweens.Update(delta);
+            scene.Routines.AfterFrame();
+            scene.RunStep(CallbackKind.LateUpdate);
+            scene.FlushDestroyed();
+        }
+    }
+
+    private void PausedFrame(Scene? scene, float delta)
+    {
+        LastFixedSteps = 0;
+        Clock.DeltaTime = delta;
+        if (scene is null) return;
+        scene.RunStart(paused: true);
+        scene.RunStep(CallbackKind.Update, paused: true);
+        scene.RunStep(CallbackKind.LateUpdate, paused: true);
+        scene.FlushDestroyed();
+    }
+
     /// <summary>Runs <paramref name="count"/> frames of <paramref name="delta"/> seconds each.</summary>
     public void Run(int count, float delta = 1f / 60f)
     {
         for (var i = 0; i < count; i++) Frame(delta);
     }
-
-    internal void ReportException(Component c, string phase, Exception e) =>
-        Log.Error($"{phase} of {c.GetType().Name} on '{c.SceneObject?.Name}' failed: {e.GetType().Name}: {e.Message}");
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ostrevan;
+using ScanLane.Content;
 
 namespace ScanLane.Bench.Level;
 

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using ScanLane.Content;
+using ScanLane.Session;
 
 namespace ScanLane.Bench.Simulation;
 

@@ -36,13 +36,13 @@ internal sealed unsafe class BareUi
                 var origin = canvas.Transform.Position - right * (area.Width * 0.5f) - down * (area.Height * 0.5f);
                 var board = new Matrix4x4(right.X, right.Y, right.Z, 0f, down.X, down.Y, down.Z, 0f, 0f, 0f, 1f, 0f, origin.X, origin.Y, origin.Z, 1f);
                 ui._world.Add(new Op(OpKind.PushBoard, Board: Matrix4x4.Transpose(board)));
-                ui.CaptureCanvas(scene, canvas, gpu, fonts, graphics, 1f, Vector2.Zero, ui._world);
+                CaptureCanvas(scene, canvas, gpu, fonts, graphics, 1f, Vector2.Zero, ui._world);
                 ui._world.Add(new Op(OpKind.PopBoard));
             }
             else
             {
                 var layout = CanvasLayout.Fit(width, height, canvas.ReferenceResolution);
-                ui.CaptureCanvas(scene, canvas, gpu, fonts, graphics, layout.Scale, layout.Offset, ui._screen);
+                CaptureCanvas(scene, canvas, gpu, fonts, graphics, layout.Scale, layout.Offset, ui._screen);
             }
         }
         return ui;
@@ -64,7 +64,7 @@ internal sealed unsafe class BareUi
     /// <summary>Screen-space canvases, after the 3D pass.</summary>
     public void DrawScreen() => Replay(_screen);
 
-    private void CaptureCanvas(Scene scene, Canvas canvas, GpuResources gpu, FontLibrary fonts, List<Graphic> graphics, float pixelsPerUnit, Vector2 offset, List<Op> into)
+    private static void CaptureCanvas(Scene scene, Canvas canvas, GpuResources gpu, FontLibrary fonts, List<Graphic> graphics, float pixelsPerUnit, Vector2 offset, List<Op> into)
     {
         graphics.Clear();
         scene.Ui.CollectGraphics(canvas, graphics);

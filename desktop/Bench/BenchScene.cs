@@ -47,6 +47,7 @@ public static class BenchScene
     /// <summary>A quad whose vertices move every frame, like a growing scan strip.</summary>
     private sealed class GrowingStrip : Component
     {
+        private static readonly int[] Triangles = { 0, 2, 1, 0, 3, 2 };
         private readonly Vector3[] _vertices = new Vector3[4];
         private Mesh? _mesh;
 
@@ -55,7 +56,7 @@ public static class BenchScene
             _mesh = new Mesh("strip");
             _mesh.Vertices = _vertices;
             _mesh.Normals = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY };
-            _mesh.SetTriangles(new[] { 0, 2, 1, 0, 3, 2 }, 0);
+            _mesh.SetTriangles(Triangles, 0);
             SceneObject.AddComponent<MeshFilter>().SharedMesh = _mesh;
             SceneObject.AddComponent<MeshRenderer>().SharedMaterial = new Material("strip", new Color(0.2f, 1f, 0.3f));
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ostrevan;
+using ScanLane.Content;
 using Raylib_cs;
 
 namespace ScanLane.Desktop;

@@ -18,12 +18,12 @@ public static class LaunchCommand
         options = new LaunchOptions();
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and the log (default: the platform's data folder, or SCANLANE_DATA_DIR)", HelpName = "DIR" };
         var seed = IntOption("--seed", "Seed of the game's random source", int.MinValue);
-        var level = IntOption("--level", "Start at this level (stored as the current level)", 0);
+        var level = IntOption("--level", "Stored level number to play, counted from 0 (the game shows it as N + 1)", 0);
         var debug = new Option<bool>("--debug") { Description = "Write the game's diagnostic lines to the log" };
         var reset = new Option<bool>("--reset-progress") { Description = "Start from scratch; the old settings file is kept aside" };
         var size = new Option<WindowSize?>("--size")
         {
-            Description = $"Window size in pixels (default {WindowSize.Default})",
+            Description = $"Window size in pixels, width {WindowSize.Minimum.Width}..{WindowSize.MaximumSide}, height {WindowSize.Minimum.Height}..{WindowSize.MaximumSide} (default {WindowSize.Default})",
             HelpName = "WxH",
             CustomParser = r =>
             {
@@ -64,6 +64,12 @@ public static class LaunchCommand
                 return null;
             },
         };
+        var levels = new Option<string?>("--levels") { Description = "Read the level bands from FILE instead of content/levels.json", HelpName = "FILE" };
+        levels.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (path is not null && !File.Exists(path)) r.AddError($"--levels: no file at '{path}'");
+        });
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a scripted player play" };
         var slideStart = new Option<bool>("--slide-start") { Description = "Start a run by sliding instead of tapping" };
         var scene = new Option<string>("--scene") { Description = "Scene set to run", DefaultValueFactory = _ => SceneChoice.Game };
@@ -72,7 +78,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("ScanLane: scan what is on the list, skip the rest.")
         {
-            dataDir, seed, level, debug, reset, size, fullscreen, font, mute, msaa, frames, screenshot, headless, fixedDelta, autoplay, slideStart, scene, bench,
+            dataDir, seed, level, debug, reset, size, fullscreen, font, mute, msaa, frames, screenshot, headless, fixedDelta, levels, autoplay, slideStart, scene, bench,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -98,6 +104,7 @@ public static class LaunchCommand
             ScreenshotPath = result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             Headless = result.GetValue(headless),
             FixedDelta = result.GetValue(fixedDelta),
+            LevelsFile = result.GetValue(levels) is { } bands ? Path.GetFullPath(bands) : null,
             Autoplay = result.GetValue(autoplay),
             SlideStart = result.GetValue(slideStart),
             Scene = result.GetValue(scene) ?? SceneChoice.Game,

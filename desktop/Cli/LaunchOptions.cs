@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>Seconds per frame fed to the engine instead of the measured time.</summary>
     public float? FixedDelta { get; init; }
+    /// <summary>Level bands to read instead of the program's own content/levels.json.</summary>
+    public string? LevelsFile { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>The level scene's start screen takes a slide instead of a tap.</summary>
     public bool SlideStart { get; init; }

@@ -1,8 +1,8 @@
 namespace ScanLane.Desktop;
 
 /// <summary>
-/// The backend's own one-line messages (no audio device, font fallback, …). They go to standard error
-/// directly so that the game switching its log off cannot hide why the program behaves as it does.
+/// The desktop's own notices and start-up refusals (no display, progress reset). Failures go through
+/// <c>Log.Fault</c> instead, which reaches the log file too.
 /// </summary>
 public static class DesktopLog
 {

@@ -29,7 +29,7 @@ public static partial class DisplayCheck
         {
             var handle = XOpenDisplay(display);
             if (handle == 0) return false;
-            XCloseDisplay(handle);
+            _ = XCloseDisplay(handle);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -1,3 +1,6 @@
+using ScanLane.Content;
+using ScanLane.Session;
+
 namespace ScanLane.Desktop;
 
 /// <summary>
@@ -25,11 +28,14 @@ public sealed class GameWiring : IDisposable
     public string DataFolderPath { get; }
     public Engine Engine { get; }
 
-    /// <summary>Runs when the player presses Esc (the game opens its settings pop-up here).</summary>
+    /// <summary>Runs when the player presses Esc, P or a gamepad's Start (the game opens or closes its settings pop-up here).</summary>
     public Action? EscapePressed { get; set; }
 
     /// <summary>Runs before every engine frame with the active scene (a scripted player presses and lets go here).</summary>
     public Action<Scene?>? BeforeFrame { get; set; }
+
+    /// <summary>Why the level cannot start (unusable level bands), or null.</summary>
+    public string? ContentError { get; private set; }
 
     /// <summary>True when the game's own diagnostic lines should reach the log (<c>--debug</c>).</summary>
     public bool DebugLog => Options.Debug;
@@ -80,8 +86,11 @@ public sealed class GameWiring : IDisposable
             return;
         }
         var start = Options.SlideStart ? StartButton.SLIDE : StartButton.SIMPLE;
-        var registration = GameScenes.Register(Engine, new GameOptions { DebugLog = DebugLog, StartVariant = start });
-        if (registration.ContentError is { } error) DesktopLog.Line($"the levels cannot be built: {error}");
+        var defaults = new GameOptions();
+        var game = new GameOptions { DebugLog = DebugLog, StartVariant = start, LevelsFile = Options.LevelsFile ?? defaults.LevelsFile };
+        var registration = GameScenes.Register(Engine, game);
+        ContentError = registration.ContentError;
+        if (ContentError is { } error) Log.Fault($"Levels: the levels cannot be built: {error}");
         EscapePressed = () =>
         {
             if (UiManager.Instance is { IsAlive: true } screens) screens.ToggleSetting();

@@ -11,6 +11,8 @@ public sealed class HeadlessHost
     public int Run()
     {
         using var wiring = GameWiring.Create(_options, new NoInput());
+        // Nobody is there to read the error board: the message is already on standard error.
+        if (wiring.ContentError is not null) return WindowHost.Failed;
         wiring.Start();
         var engine = wiring.Engine;
         var delta = _options.FixedDelta ?? DefaultDelta;

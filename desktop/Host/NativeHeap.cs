@@ -20,8 +20,8 @@ public static partial class NativeHeap
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            Mallopt(MmapThreshold, 32 * 1024 * 1024);
-            Mallopt(TrimThreshold, 256 * 1024 * 1024);
+            _ = Mallopt(MmapThreshold, 32 * 1024 * 1024);
+            _ = Mallopt(TrimThreshold, 256 * 1024 * 1024);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -12,7 +12,7 @@ public static class Screenshot
         try
         {
             var ok = Raylib.ExportImage(image, fullPath);
-            if (!ok) DesktopLog.Line($"could not write the screenshot to '{fullPath}'");
+            if (!ok) Log.Fault($"Screenshot: could not write '{fullPath}'");
             return ok;
         }
         finally

@@ -4,7 +4,8 @@ namespace ScanLane.Desktop;
 
 /// <summary>
 /// The windowed program: opens the window, runs engine frames and draws them until the window closes, the game
-/// quits or the frame count is reached. Esc goes to the game's hook, F11 toggles borderless full screen.
+/// quits or the frame count is reached. Esc, P and a gamepad's Start go to the game's hook (the settings pop-up,
+/// which pauses the game), F11 toggles borderless full screen.
 /// </summary>
 public sealed class WindowHost
 {
@@ -47,6 +48,7 @@ public sealed class WindowHost
     private int RunWindow(GameWiring wiring, WindowInput input)
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        AppIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Frames is null ? 60 : 0);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -109,10 +111,12 @@ public sealed class WindowHost
     private static void HandleKeys(GameWiring wiring)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && wiring.EscapePressed is { } hook)
+        var settingsKey = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)
+            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight));
+        if (settingsKey && wiring.EscapePressed is { } hook)
         {
             try { hook(); }
-            catch (Exception e) { Log.Error($"Esc handler failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Log.CallbackFault("settings key handler", null, e); }
         }
     }
 }

@@ -63,7 +63,7 @@ public static class WindowProbe
         };
         // Run as "dotnet scanlane.dll": the child needs the assembly path too.
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(WindowProbe).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(WindowProbe).Assembly.GetName().Name + ".dll"));
         start.ArgumentList.Add(Option);
         return start;
     }

@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace ScanLane.Desktop;
 
 /// <summary>
-/// The text fonts: a TrueType face from <c>--font</c>, else the system's sans-serif found through fontconfig
-/// (regular and bold), else raylib's built-in bitmap font. Glyphs are rasterised once, large, and mipmapped.
+/// The text fonts: a TrueType face from <c>--font</c>, else the system's sans-serif (<see cref="SystemFontSearch"/>,
+/// regular and bold), else raylib's built-in bitmap font. Glyphs are rasterised once, large, and mipmapped.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -40,23 +39,27 @@ public sealed class FontLibrary : IDisposable
         return list.ToArray();
     }
 
-    public static FontLibrary Load(string? fontPath)
+    /// <summary>
+    /// <paramref name="fontPath"/> if it loads, else the first of <paramref name="systemFaces"/> (asked only then) that loads (its bold
+    /// too when it has one), else raylib's font with one line on standard error.
+    /// </summary>
+    public static FontLibrary Load(string? fontPath, Func<IReadOnlyList<FontFace>> systemFaces)
     {
         var codepoints = Codepoints();
         if (fontPath is not null)
         {
-            if (TryLoad(fontPath, codepoints, out var chosen)) return new FontLibrary(chosen, true, chosen, false, fontPath);
-            DesktopLog.Line($"--font: '{fontPath}' could not be read as a font; looking for a system font instead");
+            if (TryLoad(fontPath, bold: false, codepoints, out var chosen)) return new FontLibrary(chosen, true, chosen, false, fontPath);
+            Log.Fault($"Fonts: --font '{fontPath}' could not be read as a font; looking for a system font instead");
         }
-        var regularPath = FindSystemFont("sans-serif");
-        if (regularPath is not null && TryLoad(regularPath, codepoints, out var regular))
+        foreach (var face in systemFaces())
         {
-            var boldPath = FindSystemFont("sans-serif:bold");
-            if (boldPath is not null && boldPath != regularPath && TryLoad(boldPath, codepoints, out var bold))
-                return new FontLibrary(regular, true, bold, true, $"{regularPath}, {boldPath}");
-            return new FontLibrary(regular, true, regular, false, regularPath);
+            if (!TryLoad(face.Regular, bold: false, codepoints, out var regular)) continue;
+            if (face.Bold is { } boldPath && TryLoad(boldPath, bold: true, codepoints, out var bold))
+                return new FontLibrary(regular, true, bold, true, $"{face.Family}: {face.Regular}, {boldPath}");
+            return new FontLibrary(regular, true, regular, false, $"{face.Family}: {face.Regular}");
         }
-        DesktopLog.Line("no TrueType font found (fontconfig's fc-match missing or no sans-serif face); using raylib's built-in font");
+        Log.Fault("Fonts: no TrueType font found (fontconfig's fc-match missing or no sans-serif face, none of " +
+            string.Join(", ", SystemFontSearch.KnownFamilies.Select(f => f.Family)) + " in the font folders); using raylib's built-in font");
         var builtIn = Raylib.GetFontDefault();
         return new FontLibrary(builtIn, false, builtIn, false, "raylib built-in");
     }
@@ -67,11 +70,22 @@ public sealed class FontLibrary : IDisposable
         if (_ownsBold) Raylib.UnloadFont(Bold);
     }
 
-    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    private static bool TryLoad(string path, bool bold, int[] codepoints, out Font font)
     {
         font = default;
-        if (!File.Exists(path)) return false;
-        font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path) || !FontFile.IsReadable(path)) return false;
+            bytes = FontFile.Read(path, bold);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or OverflowException)
+        {
+            return false;
+        }
+        // raylib tells fonts apart by extension only; a collection's face has become a plain TrueType font.
+        var type = Path.GetExtension(path).Equals(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+        font = Raylib.LoadFontFromMemory(type, bytes, AtlasSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
@@ -79,30 +93,4 @@ public sealed class FontLibrary : IDisposable
         font.Texture = texture;
         return true;
     }
-
-    /// <summary>The file fontconfig picks for <paramref name="pattern"/>, or null without fontconfig.</summary>
-    private static string? FindSystemFont(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match", ["--format=%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var path = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return path.Length > 0 && File.Exists(path) && IsTrueType(path) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
-
-    private static bool IsTrueType(string path) =>
-        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 }

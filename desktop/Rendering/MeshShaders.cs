@@ -98,7 +98,7 @@ public sealed unsafe class MeshShaders : IDisposable
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault())
-            DesktopLog.Line($"the {name} shader did not compile on this GL; drawing without it");
+            Log.Fault($"Rendering: the {name} shader did not compile on this GL; drawing without it");
         return shader;
     }
 }

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>What the program start decides about the authored scenes.</summary>
 public sealed class GameOptions
 {

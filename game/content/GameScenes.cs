@@ -1,5 +1,7 @@
 using Ostrevan;
 
+namespace ScanLane.Content;
+
 /// <summary>
 /// The program's scene list. The level scene is index 0; it reads the level bands once, at registration.
 /// The "GameOver" scene follows it.

@@ -1,5 +1,7 @@
 using Ostrevan;
 
+namespace ScanLane.Content;
+
 /// <summary>
 /// Composes the level scene the way an editor would: game state, run manager, level builder with its templates,
 /// level manager with the bands, camera, sun, the run's rig (player, run input, follow camera, in-run screen) and the screens. Other parts of the game add theirs to the

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The flat colours of the authored scene.</summary>
 public static class Palette
 {

@@ -14,6 +14,8 @@ public class UIManager : Component
 
     /// <summary>The collected sum, "$" and the number.</summary>
     public TextLabel totalPriceText = null!;
+    /// <summary>The badge around the collected sum: pops on a listed scan, flashes red and shakes on a wrong one.</summary>
+    public ScoreBadge? collectedBadge;
     /// <summary>The signed amount of the latest scan; hidden except for a moment after each one.</summary>
     public TextLabel deductedPriceText = null!;
     /// <summary>The level's target price, "$" and the number.</summary>

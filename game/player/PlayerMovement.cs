@@ -27,6 +27,7 @@ public partial class PlayerMovement : Component
     public MeshCreator? meshCreator;
     /// <summary>Template of a barcode's scan strip.</summary>
     public SceneObject mesSceneObject = null!;
+    public ScanSounds sounds = new();
     /// <summary>The run's scan results, in price units.</summary>
     public float totalPriceCollected;
     /// <summary>Set once the end wall is reached; stops the body.</summary>

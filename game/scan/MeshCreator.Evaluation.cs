@@ -9,8 +9,8 @@ public partial class MeshCreator
     /// <summary>Runs once, when the growth animation completes.</summary>
     public void OnCompleteMeshUpdate()
     {
-        Sound.Stop(SoundCue.ScanBeep);
         var code = barCode;
+        if (_playerMovement is { } player) Sound.Stop(player.sounds.beep);
         if (code is null || code.ScanningPercentage >= minPercentage) return;
         code.TotalProgress += totalDistanceCovered;
         if (Log.Enabled)
@@ -37,7 +37,7 @@ public partial class MeshCreator
             ReplayScanEffect(world, code);
             amount = "+" + NumberText.Format(price) + "$";
             amountColor = world.achievedTextColor;
-            Sound.Play(SoundCue.ListedScan);
+            Sound.Play(_playerMovement.sounds.listed);
         }
         else
         {
@@ -46,12 +46,17 @@ public partial class MeshCreator
             code.StartRoutine(code.WrongItemScanIenumarator());
             amount = "-" + NumberText.Format(price) + "$";
             amountColor = world.wrongItemScannedColor;
-            Sound.Play(SoundCue.WrongScan);
+            Sound.Play(_playerMovement.sounds.wrong);
         }
         var display = UIManager.instance!;
         display.StartRoutine(display.setScoreTo(amount, amountColor));
         display.OnReceiveObstacleUiAnimation(code, entry is not null, status);
         display.SetTotalCollectedScore(_playerMovement.totalPriceCollected);
+        if (display.collectedBadge is { } badge)
+        {
+            if (entry is not null) badge.Pop();
+            else badge.Alarm();
+        }
     }
 
     private static AllowedObjectDetails? FindListEntry(WorldManager world, ObstacleType type)

@@ -88,17 +88,27 @@ public partial class MeshCreator
     private void OnGrowthStart()
     {
         barCode!.meshObject!.GetComponent<MeshRenderer>()!.Enabled = true;
-        Sound.Play(SoundCue.ScanBeep);
+        Sound.Play(_playerMovement!.sounds.beep);
     }
 
     /// <summary>Abandons an attempt still below the threshold: the growth stops and the strip collapses.</summary>
     public void KillVertexTween()
     {
         if (barCode is null || barCode.ScanningPercentage >= minPercentage) return;
-        if (vertexTween is { IsActive: true }) Sound.Stop(SoundCue.ScanBeep);
+        if (vertexTween is { IsActive: true }) AnswerMiss();
         vertexTween?.Kill();
         vertexTween = null;
         ResetQuad();
+    }
+
+    // The strip collapses at once; the sound and a fading grey copy of its reach tell the player it did not count.
+    private void AnswerMiss()
+    {
+        var sounds = _playerMovement!.sounds;
+        Sound.Stop(sounds.beep);
+        Sound.Play(sounds.miss);
+        if (meshObject is { IsAlive: true } strip && _playerMovement.GetComponent<MissFlash>() is { } flash)
+            flash.Show(strip.Transform, barCode!.Width, vertices[2].Z);
     }
 
     /// <summary>Collapses the strip to zero length; the measured distances keep their values.</summary>

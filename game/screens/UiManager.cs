@@ -38,6 +38,8 @@ public partial class UiManager : Component
     public float RestartSceneDelay = 1.0f;
     /// <summary>Switched on and moved to the camera when the win screen comes.</summary>
     public SceneObject[] WinParticleObject = Array.Empty<SceneObject>();
+    public SoundCue? winSound;
+    public SoundCue? lossSound;
     private bool isPressed;
     private RoutineHandle _settingClose;
     private bool _settingClosing;
@@ -94,7 +96,7 @@ public partial class UiManager : Component
         var game = GameManager.Instance!;
         if (game.currentGameState != GameStat.PLAYING) yield break;
         game.currentGameState = GameStat.COMPLETED;
-        Sound.Play(SoundCue.Win);
+        Sound.Play(winSound);
         var levels = Ostrevan.LevelManager.Instance!;
         levels.IncreaseLevel();
         Engine.Analytics.GameFinished(true, levels.GetCurrentLevel());
@@ -113,7 +115,7 @@ public partial class UiManager : Component
         var game = GameManager.Instance!;
         if (game.currentGameState != GameStat.PLAYING) yield break;
         game.currentGameState = GameStat.OVER;
-        Sound.Play(SoundCue.Loss);
+        Sound.Play(lossSound);
         Engine.Analytics.GameFinished(false, Ostrevan.LevelManager.Instance!.GetCurrentLevel());
         yield return FromPlayTo(GameOverScreen, GameOverOnState);
     }
@@ -162,11 +164,13 @@ public partial class UiManager : Component
         _settingClosing = false;
     }
 
+    /// <summary>Shown and not on its way out.</summary>
+    public bool SettingIsOpen => SettingScreen.ScreenObject is { ActiveSelf: true } && !_settingClosing;
+
     /// <summary>Opens the settings pop-up, or closes it when it is open (the desktop's Esc key).</summary>
     public void ToggleSetting()
     {
-        var open = SettingScreen.ScreenObject is { ActiveSelf: true } && !_settingClosing;
-        if (open) TapToSettingClose();
+        if (SettingIsOpen) TapToSettingClose();
         else TapToSetting();
     }
 

@@ -1,3 +1,5 @@
+namespace ScanLane.Session;
+
 /// <summary>
 /// Plays the whole game like a person: taps the start screen's button, plays each run with a
 /// <see cref="ScriptedPlayer"/>, and taps the end screen's button to go on, level after level.

@@ -1,3 +1,7 @@
+using ScanLane.Content;
+
+namespace ScanLane.Session;
+
 /// <summary>
 /// One program run of the game without a window: stored settings in a data folder (checked against the game's
 /// ranges), the engine with a seed and a pointer driven by code, the game's scenes registered and the level

@@ -69,7 +69,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
             DroppedEvents++;
             if (_warned) return;
             _warned = true;
-            Log.Error($"Analytics: cannot write '{Path}' ({e.GetType().Name}: {e.Message}); events are dropped until it can be written again.");
+            Log.Fault($"Analytics: cannot write '{Path}'; events are dropped until it can be written again", e);
         }
     }
 }

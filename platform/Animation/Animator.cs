@@ -69,11 +69,11 @@ public sealed class Animator : Component
     /// <summary>Plays <paramref name="stateName"/> from <paramref name="normalizedTime"/> (0 = its beginning). Only layer 0 exists; -1 means it too.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
     {
-        if (layer > 0) Log.Error($"Animator on '{SceneObject?.Name}' has one layer; layer {layer} treated as 0.");
+        if (layer > 0) Log.Fault($"Animator on '{SceneObject?.Name}' has one layer; layer {layer} treated as 0.");
         var state = FindState(stateName);
         if (state is null)
         {
-            Log.Error($"Animator on '{SceneObject?.Name}' has no state \"{stateName}\".");
+            Log.Fault($"Animator on '{SceneObject?.Name}' has no state \"{stateName}\".");
             return;
         }
         Enter(state, Math.Clamp(float.IsFinite(normalizedTime) ? normalizedTime : 0f, 0f, 1f));
@@ -185,11 +185,11 @@ public sealed class Animator : Component
             try { method(c); }
             catch (Exception e) when (Scene?.Engine.RethrowExceptions != true)
             {
-                Log.Error($"Animation event {methodName} of clip '{clip.Name}' on '{SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}");
+                Log.CallbackFault($"Animation event {methodName} of clip '{clip.Name}'", c, e);
             }
         }
         if (receivers == 0)
-            Log.Error($"Animation event {methodName} of clip '{clip.Name}' on '{SceneObject.Name}' has no receiver: no component there has a public method {methodName}() without parameters.");
+            Log.Fault($"Animation event {methodName} of clip '{clip.Name}' on '{SceneObject.Name}' has no receiver: no component there has a public method {methodName}() without parameters.");
     }
 
     private void ResolveTargets(AnimationClip clip)
@@ -201,7 +201,7 @@ public sealed class Animator : Component
             var track = tracks[i];
             var target = FindTarget(track);
             if (target is null)
-                Log.Error($"Animator on '{SceneObject.Name}': clip '{clip.Name}' drives {track.Property} of \"{track.Path}\", which was not found.");
+                Log.Fault($"Animator on '{SceneObject.Name}': clip '{clip.Name}' drives {track.Property} of \"{track.Path}\", which was not found.");
             _targets.Add(target);
         }
     }

@@ -1,6 +1,6 @@
 namespace ScanLane.Platform;
 
-/// <summary>The program's sound output: game code calls <c>Sound.Play(SoundCue.Win)</c>; the backend sets <see cref="Player"/>.</summary>
+/// <summary>The program's sound output: game code calls <c>Sound.Play(cue)</c> with a cue it authored; the backend sets <see cref="Player"/>.</summary>
 public static class Sound
 {
     private static ISoundPlayer s_player = NullSoundPlayer.Instance;
@@ -11,7 +11,14 @@ public static class Sound
         set => s_player = value ?? NullSoundPlayer.Instance;
     }
 
-    public static void Play(SoundCue cue) => s_player.Play(cue);
+    /// <summary>Plays <paramref name="cue"/>; a cue left unauthored (null) is silence.</summary>
+    public static void Play(SoundCue? cue)
+    {
+        if (cue is not null) s_player.Play(cue);
+    }
 
-    public static void Stop(SoundCue cue) => s_player.Stop(cue);
+    public static void Stop(SoundCue? cue)
+    {
+        if (cue is not null) s_player.Stop(cue);
+    }
 }

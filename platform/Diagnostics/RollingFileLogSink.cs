@@ -1,17 +1,22 @@
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace ScanLane.Platform;
 
 /// <summary>
 /// Appends time-stamped lines to a log file; when it would pass <see cref="MaxBytes"/> it is rolled
-/// (name.log → name.log.1 → … → name.log.N, the oldest dropped).
+/// (name.log → name.log.1 → … → name.log.N, the oldest dropped). Several processes may share one file:
+/// each line is written whole at the end under a lock held on name.log.lock.
 /// </summary>
 public sealed class RollingFileLogSink : ILogSink, IDisposable
 {
     public const string DefaultFileName = "scanlane.log";
+    public const string LockSuffix = ".lock";
+
+    private static readonly TimeSpan s_lockPatience = TimeSpan.FromSeconds(2);
     private readonly object _gate = new();
-    private FileStream? _stream;
-    private bool _failed;
+    private bool _open = true;
+    private bool _lockUnusable;
 
     /// <summary>Opens (or creates) the log in <paramref name="folder"/>; throws IOException when it cannot.</summary>
     public RollingFileLogSink(string folder, string fileName = DefaultFileName, long maxBytes = 1_000_000, int keptFiles = 3)
@@ -19,64 +24,106 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         if (maxBytes <= 0) throw new ArgumentOutOfRangeException(nameof(maxBytes), maxBytes, "must be positive");
         if (keptFiles < 0) throw new ArgumentOutOfRangeException(nameof(keptFiles), keptFiles, "must not be negative");
         Directory.CreateDirectory(folder);
+        Folder = folder;
         FilePath = Path.Combine(folder, fileName);
         MaxBytes = maxBytes;
         KeptFiles = keptFiles;
-        _stream = OpenAppend();
+        LockPath = FilePath + LockSuffix;
+        TakeLock().Dispose();
+        OpenLog().Dispose();
     }
 
+    public string Folder { get; }
     public string FilePath { get; }
+    /// <summary>Held exclusively while a line is written; never rolled.</summary>
+    public string LockPath { get; }
     public long MaxBytes { get; }
     /// <summary>Rolled files kept besides the current one.</summary>
     public int KeptFiles { get; }
 
-    /// <summary>Opens the sink, or says once on standard error why it cannot and returns null.</summary>
+    /// <summary>Opens the sink, or reports as a fault why it cannot and returns null.</summary>
     public static RollingFileLogSink? TryOpen(string folder)
     {
         try { return new RollingFileLogSink(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"error: cannot open the log file in '{folder}' ({e.Message}); logging to standard error only.");
+            Log.Fault($"Log: cannot open the log file in '{folder}'; logging to standard error only", e);
             return null;
         }
     }
 
     public void Write(LogLevel level, string line)
     {
-        var text = $"{DateTime.UtcNow:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {line}\n";
+        var text = $"{DateTime.UtcNow:yyyy-MM-dd'T'HH:mm:ss.fff'Z'} {level switch { LogLevel.Error => "ERROR", LogLevel.Fault => "FAULT", _ => "INFO " }} {line}\n";
         var bytes = Encoding.UTF8.GetBytes(text);
+        Exception? failure = null;
         lock (_gate)
         {
-            if (_stream is null) return;
-            try
-            {
-                if (_stream.Length > 0 && _stream.Length + bytes.Length > MaxBytes) Roll();
-                _stream.Write(bytes);
-                _stream.Flush();
-            }
+            if (!_open) return;
+            var held = Hold();
+            try { Append(bytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!_failed) Console.Error.WriteLine($"error: writing the log file '{FilePath}' failed ({e.Message}); logging to standard error only.");
-                _failed = true;
-                _stream?.Dispose();
-                _stream = null;
+                failure = e;
+                _open = false;
             }
+            finally { held?.Dispose(); }
         }
+        if (failure is not null) Log.Fault($"Log: writing '{FilePath}' failed; logging to standard error only", failure);
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (_gate) _open = false;
+    }
+
+    // Opened per line, so a file another process rolled away is never written to.
+    private void Append(byte[] bytes)
+    {
+        var log = OpenLog();
+        try
         {
-            _stream?.Dispose();
-            _stream = null;
+            var length = RandomAccess.GetLength(log);
+            if (length > 0 && length + bytes.Length > MaxBytes)
+            {
+                log.Dispose();
+                Roll();
+                log = OpenLog();
+                length = RandomAccess.GetLength(log);
+            }
+            RandomAccess.Write(log, bytes, length);
+        }
+        finally { log.Dispose(); }
+    }
+
+    /// <summary>The lock file held, or null when it cannot be had.</summary>
+    private FileStream? Hold()
+    {
+        if (_lockUnusable) return null;
+        try { return TakeLock(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A process stuck holding it, or a lock file gone bad: write unlocked rather than not at all.
+            _lockUnusable = true;
+            return null;
+        }
+    }
+
+    /// <summary>Opens the lock file unshared, waiting while another process holds it.</summary>
+    private FileStream TakeLock()
+    {
+        var path = InsideFolder(LockPath);
+        var deadline = DateTime.UtcNow + s_lockPatience;
+        while (true)
+        {
+            // Unix takes the exclusive advisory lock only for exactly FileShare.None.
+            try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1); }
+            catch (IOException) when (DateTime.UtcNow < deadline) { Thread.Sleep(1); }
         }
     }
 
     private void Roll()
     {
-        _stream!.Dispose();
-        _stream = null;
         if (KeptFiles == 0) File.Delete(FilePath);
         else
         {
@@ -85,11 +132,26 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
                 if (File.Exists(Rolled(i))) File.Move(Rolled(i), Rolled(i + 1));
             File.Move(FilePath, Rolled(1));
         }
-        _stream = OpenAppend();
     }
 
     private string Rolled(int n) => $"{FilePath}.{n}";
 
-    private FileStream OpenAppend() =>
-        new(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    private SafeFileHandle OpenLog() =>
+        File.OpenHandle(InsideFolder(FilePath), FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+
+    /// <summary>The path, unless it is a symbolic link that leads outside the log's folder.</summary>
+    private string InsideFolder(string path)
+    {
+        if (new FileInfo(path).LinkTarget is null) return path;
+        var target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        var folder = Path.GetFullPath(Folder);
+        var resolvedFolder = Directory.ResolveLinkTarget(Folder, returnFinalTarget: true)?.FullName ?? folder;
+        if (!IsUnder(target, folder) && !IsUnder(target, resolvedFolder))
+            throw new IOException($"'{path}' is a symbolic link to '{target}', outside the data folder; it is not written through");
+        return path;
+    }
+
+    private static bool IsUnder(string path, string folder) =>
+        path.StartsWith(Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar,
+            OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 }

@@ -1,6 +1,6 @@
 namespace ScanLane.Platform;
 
-/// <summary>Writes each line to standard error as it stands; errors get an "error: " prefix.</summary>
+/// <summary>Writes each line to standard error as it stands; errors get an "error: " prefix, faults "fault: ".</summary>
 public sealed class StandardErrorLogSink : ILogSink
 {
     private readonly TextWriter _writer;
@@ -9,6 +9,6 @@ public sealed class StandardErrorLogSink : ILogSink
 
     public void Write(LogLevel level, string line)
     {
-        lock (_writer) _writer.WriteLine(level == LogLevel.Error ? "error: " + line : line);
+        lock (_writer) _writer.WriteLine(level switch { LogLevel.Error => "error: " + line, LogLevel.Fault => "fault: " + line, _ => line });
     }
 }

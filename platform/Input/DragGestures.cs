@@ -54,7 +54,7 @@ public sealed class DragGestures : Component
             try { OnDrag[i](vector); }
             catch (Exception e) when (Scene?.Engine.RethrowExceptions != true)
             {
-                Log.Error($"Drag handler on '{SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}");
+                Log.CallbackFault("Drag handler", this, e);
             }
         }
     }

@@ -285,12 +285,12 @@ public sealed class PhysicsWorld
             }
             catch (Exception e) when (!_scene.Engine.RethrowExceptions)
             {
-                _scene.Engine.ReportException(c, collision is null ? "OnTriggerEnter" : "OnCollisionEnter", e);
+                Log.CallbackFault(collision is null ? "OnTriggerEnter" : "OnCollisionEnter", c, e);
             }
         }
     }
 
-    private void TryRay(Collider c, Vector3 origin, Vector3 dir, LayerMask mask, bool hitTriggers,
+    private static void TryRay(Collider c, Vector3 origin, Vector3 dir, LayerMask mask, bool hitTriggers,
         ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
     {
         if (c.IsTrigger && !hitTriggers) return;

@@ -61,7 +61,10 @@ public abstract class Component
     /// <summary>Starts a routine; its first step runs now. It ends when this object is deactivated or destroyed.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => RequireScene().Routines.Start(this, routine);
 
-    public void StopRoutine(RoutineHandle handle) => Scene?.Routines.Stop(handle);
+    public void StopRoutine(RoutineHandle handle)
+    {
+        if (Scene is not null) RoutineScheduler.Stop(handle);
+    }
 
     public void StopAllRoutines() => Scene?.Routines.StopAllOf(this);
 

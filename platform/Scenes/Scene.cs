@@ -178,19 +178,20 @@ public sealed class Scene
         _anyDestroyed = true;
     }
 
-    internal void RunStart()
+    internal void RunStart(bool paused = false)
     {
         if (_startPending.Count == 0) return;
         foreach (var c in _startPending.Snapshot())
         {
             if (!c.IsActiveAndEnabled || c.Started) continue;
+            if (paused && !c.SceneObject.InPauseProofHierarchy) continue;
             c.Started = true;
             Invoke(c, CallbackKind.Start);
         }
         _startPending.RemoveAll(static c => c.Started || !c.IsAlive);
     }
 
-    internal void RunStep(CallbackKind kind)
+    internal void RunStep(CallbackKind kind, bool paused = false)
     {
         var list = kind switch
         {
@@ -199,7 +200,7 @@ public sealed class Scene
             _ => _lateUpdaters,
         };
         foreach (var c in list.Snapshot())
-            if (c.Started && c.IsActiveAndEnabled) Invoke(c, kind);
+            if (c.Started && c.IsActiveAndEnabled && (!paused || c.SceneObject.InPauseProofHierarchy)) Invoke(c, kind);
     }
 
     /// <summary>Removes what was destroyed this frame and calls its OnDestroy.</summary>
@@ -276,7 +277,7 @@ public sealed class Scene
         }
         catch (Exception e) when (!Engine.RethrowExceptions)
         {
-            Engine.ReportException(c, kind.ToString(), e);
+            Log.CallbackFault(kind.ToString(), c, e);
         }
     }
 }

@@ -45,7 +45,7 @@ internal static class SceneCloner
 
     private static SceneObject CopyHierarchy(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<Component> components)
     {
-        var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer, RunsWhilePaused = source.RunsWhilePaused };
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         var t = copy.Transform;

@@ -23,6 +23,8 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
     /// <summary>Collision layer index (see <see cref="CollisionLayers"/>).</summary>
     public int Layer { get; set; }
+    /// <summary>This object and its children keep their Start/Update/LateUpdate while the engine is paused (a pause menu).</summary>
+    public bool RunsWhilePaused { get; set; }
     public int InstanceId { get; }
     public Transform Transform { get; }
     /// <summary>The scene it lives in; null for a template.</summary>
@@ -34,6 +36,16 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => ComponentList;
 
     public bool CompareTag(string tag) => Tag == tag;
+
+    internal bool InPauseProofHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.SceneObject.RunsWhilePaused) return true;
+            return false;
+        }
+    }
 
     public void SetActive(bool value)
     {

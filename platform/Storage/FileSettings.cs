@@ -44,17 +44,17 @@ public sealed class FileSettings : StoredSettings, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(FolderUnusable(folder, e.Message));
+            Log.Fault(FolderUnusable(folder, null), e);
             return new FileSettings(folder, null);
         }
 
         switch (InstanceLock.TryAcquire(folder, out var instanceLock, out var error))
         {
             case InstanceLock.Outcome.HeldByAnother:
-                Log.Error($"Settings: another ScanLane is already running on the data folder '{folder}'; this one keeps its settings in memory only and leaves the stored file unchanged.");
+                Log.Fault($"Settings: another ScanLane is already running on the data folder '{folder}'; this one keeps its settings in memory only and leaves the stored file unchanged.");
                 return InMemoryFromFile(folder, check);
             case InstanceLock.Outcome.Failed:
-                Log.Error(FolderUnusable(folder, error));
+                Log.Fault(FolderUnusable(folder, error));
                 return InMemoryFromFile(folder, check);
         }
 
@@ -65,7 +65,9 @@ public sealed class FileSettings : StoredSettings, IDisposable
     }
 
     private static string FolderUnusable(string folder, string? reason) =>
-        $"Settings: cannot use the data folder '{folder}' ({reason}); progress is kept in memory only this session.";
+        reason is null
+            ? $"Settings: cannot use the data folder '{folder}'; progress is kept in memory only this session"
+            : $"Settings: cannot use the data folder '{folder}' ({reason}); progress is kept in memory only this session";
 
     /// <summary>Settings that read the stored file but never write it.</summary>
     private static FileSettings InMemoryFromFile(string folder, SettingsValueCheck? check)
@@ -98,7 +100,7 @@ public sealed class FileSettings : StoredSettings, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings: cannot remove the leftover temporary file '{TempPath}' ({e.Message}).");
+            Log.Fault($"Settings: cannot remove the leftover temporary file '{TempPath}'", e);
         }
     }
 
@@ -162,14 +164,14 @@ public sealed class FileSettings : StoredSettings, IDisposable
         {
             File.Move(FilePath, aside);
             KeptAsidePath = aside;
-            Log.Error($"Settings: warning: '{FilePath}' is damaged ({problem}); kept it as '{aside}'.");
+            Log.Fault($"Settings: warning: '{FilePath}' is damaged ({problem}); kept it as '{aside}'.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Never write over a file we could neither read nor move.
             Persistent = false;
-            Log.Error($"Settings: warning: '{FilePath}' is damaged ({problem}) and cannot be moved aside ({e.Message}); the values live in memory only, the file is left untouched.");
+            Log.Fault($"Settings: warning: '{FilePath}' is damaged ({problem}) and cannot be moved aside; the values live in memory only, the file is left untouched", e);
             return false;
         }
     }
@@ -191,7 +193,7 @@ public sealed class FileSettings : StoredSettings, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!_writeFailing)
-                Log.Error($"Settings: cannot write '{FilePath}' ({e.Message}); the game goes on with the values in memory.");
+                Log.Fault($"Settings: cannot write '{FilePath}'; the game goes on with the values in memory", e);
             _writeFailing = true;
             try { File.Delete(TempPath); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* removed at the next start */ }

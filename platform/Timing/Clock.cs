@@ -14,7 +14,6 @@ public sealed class Clock
     public float FrameDelta { get; internal set; }
     /// <summary>Game seconds since the engine started.</summary>
     public double Time { get; internal set; }
-    public float FixedDeltaTime => FixedInterval;
     public long FrameCount { get; internal set; }
     /// <summary>True while the fixed steps run (FixedUpdate, the physics step, routines waiting for it).</summary>
     public bool InFixedStep { get; internal set; }

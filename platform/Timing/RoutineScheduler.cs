@@ -54,7 +54,7 @@ public sealed class RoutineScheduler
         return handle;
     }
 
-    internal void Stop(RoutineHandle handle)
+    internal static void Stop(RoutineHandle handle)
     {
         if (handle.Routine is { } r && r.Generation == handle.Generation && r.Active) End(r);
     }
@@ -133,7 +133,7 @@ public sealed class RoutineScheduler
             try { moved = top.MoveNext(); }
             catch (Exception e) when (!r.Owner.Scene!.Engine.RethrowExceptions)
             {
-                r.Owner.Scene!.Engine.ReportException(r.Owner, "routine", e);
+                Log.CallbackFault("routine", r.Owner, e);
                 End(r);
                 return;
             }
@@ -151,7 +151,7 @@ public sealed class RoutineScheduler
         if (r.Active && r.Generation == generation) End(r);
     }
 
-    private void End(Routine r)
+    private static void End(Routine r)
     {
         if (!r.Active) return;
         r.Active = false;
@@ -176,7 +176,7 @@ public sealed class RoutineScheduler
             try { call.Operation(); }
             catch (Exception e) when (!call.Owner.Scene!.Engine.RethrowExceptions)
             {
-                call.Owner.Scene!.Engine.ReportException(call.Owner, "delayed call", e);
+                Log.CallbackFault("delayed call", call.Owner, e);
             }
         }
     }

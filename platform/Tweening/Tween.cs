@@ -79,14 +79,14 @@ public abstract class Tween
 
     internal bool ReachedEnd(float time) => time >= Duration - EndTolerance;
 
-    /// <summary>Runs a callback; a throwing callback is logged and its tween killed so it cannot fail every frame.</summary>
+    /// <summary>Runs a callback; a throwing callback is reported as a fault and its tween killed so it cannot fail every frame.</summary>
     internal void Fire(Action? callback)
     {
         if (callback is null) return;
         try { callback(); }
         catch (Exception e) when (Runner is not { RethrowExceptions: true })
         {
-            Log.Error($"Tween callback failed: {e.GetType().Name}: {e.Message}");
+            Log.CallbackFault(Link is null ? "Tween callback" : $"Tween callback linked to '{Link.Name}'", null, e);
             Kill();
         }
     }

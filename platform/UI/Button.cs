@@ -21,7 +21,7 @@ public sealed class Button : Component
             try { OnClick[i](); }
             catch (Exception e) when (Scene is { } s && !s.Engine.RethrowExceptions)
             {
-                s.Engine.ReportException(this, "Click", e);
+                Log.CallbackFault("Click", this, e);
             }
         }
     }

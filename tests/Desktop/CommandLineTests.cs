@@ -19,6 +19,7 @@ public class CommandLineTests
     [InlineData("--screenshot", "/no/such/folder/shot.png")]
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--scene", "nowhere")]
+    [InlineData("--levels", "/no/such/levels.json")]
     [InlineData("--headless", "--screenshot")]
     [InlineData("--no-such-option", "1")]
     public void BadValue_ExitsTwoWithOneLineAndNoStackTrace(string option, string value)
@@ -38,8 +39,26 @@ public class CommandLineTests
         var run = DesktopProgram.Run(["--help"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         foreach (var option in new[] { "--data-dir", "--seed", "--level", "--debug", "--reset-progress", "--size", "--fullscreen", "--font",
-                     "--mute", "--msaa", "--frames", "--screenshot", "--headless", "--fixed-delta", "--autoplay", "--slide-start", "--help" })
+                     "--mute", "--msaa", "--frames", "--screenshot", "--headless", "--fixed-delta", "--levels", "--autoplay", "--slide-start", "--help" })
             Assert.Contains(option, run.Stdout);
+        // The stored number and the shown one differ by one; the size's limits are the parser's own.
+        Assert.Contains("counted from 0", run.Stdout);
+        Assert.Contains("N + 1", run.Stdout);
+        Assert.Contains("width 270..16384", run.Stdout);
+        Assert.Contains("height 480..16384", run.Stdout);
+    }
+
+    [Fact]
+    public void Headless_UnusableLevelsFile_ExitsOneWithTheReason()
+    {
+        using var dir = new TempFolder();
+        var levels = dir.File("levels.json");
+        File.WriteAllText(levels, "{ \"m_levelDataList\": [ ] }");
+        var run = DesktopProgram.Run(["--headless", "--frames", "5", "--data-dir", dir.Path, "--levels", levels]);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("the levels cannot be built", run.Stderr);
+        Assert.Contains("levels.json", run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using ScanLane.Content;
 using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Desktop;

@@ -2,6 +2,7 @@ using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Diagnostics;
 
+[Collection(SerialCollection.Name)]
 public class LogSinkTests
 {
     [Fact]
@@ -22,7 +23,8 @@ public class LogSinkTests
             for (var i = 0; i < 60; i++) sink.Write(i % 2 == 0 ? LogLevel.Info : LogLevel.Error, $"line {i:D2}");
 
         var files = Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order().ToArray();
-        Assert.Equal(new[] { "game.log", "game.log.1", "game.log.2" }, files);
+        Assert.Equal(new[] { "game.log", "game.log.1", "game.log.2", "game.log.lock" }, files);
+        files = files[..^1];
         Assert.All(files, f => Assert.InRange(new FileInfo(dir.File(f!)).Length, 1, 400));
 
         var lines = new[] { "game.log.2", "game.log.1", "game.log" }.SelectMany(f => File.ReadAllLines(dir.File(f))).ToArray();
@@ -41,6 +43,62 @@ public class LogSinkTests
         using (var second = new RollingFileLogSink(dir.Path)) second.Write(LogLevel.Info, "two");
         var lines = File.ReadAllLines(dir.File(RollingFileLogSink.DefaultFileName));
         Assert.Equal(new[] { "one", "two" }, lines.Select(l => l.Split(' ', 3)[2].Trim()));
+    }
+
+    [Theory]
+    [InlineData(1_000_000, 3)]
+    [InlineData(60_000, 20)]
+    public void RollingFile_TwoProcessesOnOneFolder_EveryLineWholeNoneLost(long maxBytes, int keptFiles)
+    {
+        const int Count = 4000;
+        using var dir = new TempFolder();
+        using var a = ChildProgram.Start("LogChild", dir.Path, "a", $"{Count}", $"{maxBytes}", $"{keptFiles}");
+        using var b = ChildProgram.Start("LogChild", dir.Path, "b", $"{Count}", $"{maxBytes}", $"{keptFiles}");
+        Assert.Equal("ready", a.ReadLine());
+        Assert.Equal("ready", b.ReadLine());
+        a.WriteLine("go");
+        b.WriteLine("go");
+        Assert.Equal(0, a.WaitForExit());
+        Assert.Equal(0, b.WaitForExit());
+
+        var lines = Directory.GetFiles(dir.Path, RollingFileLogSink.DefaultFileName + "*")
+            .Where(f => !f.EndsWith(".lock", StringComparison.Ordinal))
+            .SelectMany(File.ReadAllLines).ToArray();
+        var pattern = new System.Text.RegularExpressions.Regex($@"^\S+Z INFO  ([ab]) line (\d+) of {Count}$");
+        Assert.All(lines, l => Assert.Matches(pattern, l));
+        foreach (var tag in new[] { "a", "b" })
+        {
+            var numbers = lines.Select(l => pattern.Match(l)).Where(m => m.Groups[1].Value == tag)
+                .Select(m => int.Parse(m.Groups[2].Value)).Order().ToArray();
+            Assert.Equal(Enumerable.Range(0, Count), numbers);
+        }
+    }
+
+    [Theory]
+    [InlineData(RollingFileLogSink.DefaultFileName, true)]
+    [InlineData(RollingFileLogSink.DefaultFileName + RollingFileLogSink.LockSuffix, true)]
+    [InlineData(RollingFileLogSink.DefaultFileName, false)]
+    public void RollingFile_SymlinkInTheFolder_FollowedOnlyWhenItStaysInside(string planted, bool outside)
+    {
+        using var data = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var target = outside ? elsewhere.File("victim") : data.File("real.log");
+        File.WriteAllText(target, "keep\n");
+        File.CreateSymbolicLink(data.File(planted), target);
+        using var log = new LogCapture();
+
+        using (var sink = RollingFileLogSink.TryOpen(data.Path))
+        {
+            Assert.Equal(outside, sink is null);
+            sink?.Write(LogLevel.Info, "hello");
+        }
+
+        if (outside)
+        {
+            Assert.Equal("keep\n", File.ReadAllText(target));
+            Assert.Contains("outside the data folder", Assert.Single(log.Faults));
+        }
+        else Assert.EndsWith(" INFO  hello\n", File.ReadAllText(target));
     }
 
     [Fact]

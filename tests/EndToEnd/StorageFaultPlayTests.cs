@@ -23,16 +23,14 @@ public class StorageFaultPlayTests(ITestOutputHelper output)
         var filler = readOnly ? null : mount.Fill();
         using var log = new LogCapture();
 
-        // The game's log stays on: with its debug switch off, the one global switch would drop the write error too.
-        using (var game = PlayedGame.Start(mount.Path, ScriptedPlayStyle.Careful, seed: 2, debugLog: true))
+        using (var game = PlayedGame.Start(mount.Path, ScriptedPlayStyle.Careful, seed: 2, debugLog: false))
         {
             game.PlayLevels(2);
-            Log.Enabled = true;
             Assert.Equal(new[] { true, true }, game.Outcomes);
             Assert.Equal(5, game.Session.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
             Assert.True(game.Session.Settings.GetInt(ScoreManager.PREFS_TOTAL_COINS) > 40);
         }
-        var error = Assert.Single(log.Errors, e => e.StartsWith("Settings:"));
+        var error = Assert.Single(log.Faults, e => e.StartsWith("Settings:"));
         Assert.Contains(readOnly ? "memory only" : "cannot write", error);
         Assert.Equal(Original, File.ReadAllText(file));
         Assert.False(File.Exists(file + FileSettings.TempSuffix));

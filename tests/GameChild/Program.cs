@@ -1,6 +1,9 @@
 // A headless game process on a data folder, for tests that need two of them at once. It reports whether it keeps
 // its settings on disk, waits for "play" on standard input, lets the autoplay play one level through the screens,
 // reports the values it holds and exits.
+using ScanLane.Content;
+using ScanLane.Session;
+
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: GameChild DATA_FOLDER");

@@ -1,4 +1,5 @@
 using Ostrevan;
+using ScanLane.Content;
 using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Reliability;

@@ -1,3 +1,5 @@
+using ScanLane.Content;
+using ScanLane.Session;
 using ScanLane.Tests.Support;
 using Xunit.Abstractions;
 
@@ -28,14 +30,14 @@ public class StorageFaultTests(ITestOutputHelper output)
 
         Assert.Equal(11, settings.GetInt(Coins));
         Assert.Equal(2, settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
-        var error = Assert.Single(log.Errors);
+        var error = Assert.Single(log.Faults);
         Assert.Contains("cannot write", error);
         Assert.Equal(before, File.ReadAllBytes(settings.FilePath));
         Assert.False(File.Exists(settings.FilePath + FileSettings.TempSuffix));
 
         File.Delete(filler);
         settings.SetInt(Coins, 12);
-        Assert.Single(log.Errors);
+        Assert.Single(log.Faults);
         var values = new Dictionary<string, int>();
         Assert.True(SettingsFileFormat.TryRead(File.ReadAllBytes(settings.FilePath), values, out _));
         Assert.Equal(12, values[Coins]);
@@ -64,7 +66,7 @@ public class StorageFaultTests(ITestOutputHelper output)
             Assert.Equal(4, session.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
             Assert.Equal(41, session.Settings.GetInt(Coins));
         }
-        var error = Assert.Single(log.Errors, e => e.StartsWith("Settings:"));
+        var error = Assert.Single(log.Faults, e => e.StartsWith("Settings:"));
         Assert.Contains(mount.Path, error);
         Assert.Contains("memory", error);
         Assert.Equal("{\"CurrentLevel\": 3, \"TotalCoins\": 40}", File.ReadAllText(file));

@@ -1,5 +1,6 @@
 using System.Collections;
 using Ostrevan;
+using ScanLane.Content;
 
 namespace ScanLane.Tests.Run;
 

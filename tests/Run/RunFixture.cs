@@ -1,4 +1,6 @@
 using Ostrevan;
+using ScanLane.Content;
+using ScanLane.Session;
 
 namespace ScanLane.Tests.Run;
 

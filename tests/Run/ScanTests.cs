@@ -1,4 +1,5 @@
 using Ostrevan;
+using ScanLane.Content;
 
 namespace ScanLane.Tests.Run;
 

@@ -119,7 +119,7 @@ public class FileSettingsTests(ITestOutputHelper output)
 
         Assert.False(settings.Persistent);
         Assert.Equal(11, settings.GetInt("TotalCoins"));
-        var error = Assert.Single(log.Errors);
+        var error = Assert.Single(log.Faults);
         Assert.Contains(folder, error);
         Assert.Contains("memory", error);
     }
@@ -137,12 +137,12 @@ public class FileSettingsTests(ITestOutputHelper output)
         settings.SetInt("TotalCoins", 2);
         settings.SetInt("CurrentLevel", 3);
         Assert.Equal(2, settings.GetInt("TotalCoins"));
-        var error = Assert.Single(log.Errors);
+        var error = Assert.Single(log.Faults);
         Assert.Contains("cannot write", error);
 
         Directory.CreateDirectory(folder);
         settings.SetInt("TotalCoins", 4);
-        Assert.Single(log.Errors);
+        Assert.Single(log.Faults);
         var values = new Dictionary<string, int>();
         Assert.True(SettingsFileFormat.TryRead(File.ReadAllBytes(settings.FilePath), values, out _));
         Assert.Equal(new Dictionary<string, int> { ["TotalCoins"] = 4, ["CurrentLevel"] = 3 }, values);
@@ -207,7 +207,7 @@ public class FileSettingsTests(ITestOutputHelper output)
         settings.SetInt("TotalCoins", 42);
 
         Assert.Equal(42, settings.GetInt("TotalCoins"));
-        var error = Assert.Single(log.Errors);
+        var error = Assert.Single(log.Faults);
         Assert.Contains(folder, error);
         Assert.Equal("{\"TotalCoins\": 40}", File.ReadAllText(Path.Combine(folder, FileSettings.FileName)));
     }
@@ -227,7 +227,7 @@ public class FileSettingsTests(ITestOutputHelper output)
 
         Assert.False(settings.Persistent);
         Assert.Equal(1, settings.GetInt("TotalCoins"));
-        Assert.Contains("cannot be moved aside", Assert.Single(log.Errors));
+        Assert.Contains("cannot be moved aside", Assert.Single(log.Faults));
         Assert.Equal("{\"TotalCoins\": 7,", File.ReadAllText(path));
     }
 }

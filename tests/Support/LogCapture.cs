@@ -20,6 +20,7 @@ public sealed class LogCapture : IDisposable
     public MemoryLogSink Sink { get; } = new();
     public IReadOnlyList<string> Lines => Sink.Lines;
     public IReadOnlyList<string> Errors => Sink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Line).ToArray();
+    public IReadOnlyList<string> Faults => Sink.Entries.Where(e => e.Level == LogLevel.Fault).Select(e => e.Line).ToArray();
 
     public void Dispose()
     {

@@ -36,6 +36,6 @@ public sealed class WriteProtection : IDisposable
     public void Dispose()
     {
         if (_viaAttribute) ShellTool.Run("chattr", "-i", _path);
-        else File.SetUnixFileMode(_path, _oldMode);
+        else if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(_path, _oldMode);
     }
 }

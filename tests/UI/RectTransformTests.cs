@@ -66,6 +66,6 @@ public class RectTransformTests
         // Top-left corner: left of and above the centre, at 0.01 world units per canvas unit.
         var corner = canvas.CanvasToWorld(Vector2.Zero);
         Assert.True(Vector3.Distance(new Vector3(-2, 5.5f, 10), corner) < 1e-5f, corner.ToString());
-        Assert.Empty(scene.Ui.Canvases.Where(c => c.Mode == CanvasMode.ScreenSpace));
+        Assert.DoesNotContain(scene.Ui.Canvases, c => c.Mode == CanvasMode.ScreenSpace);
     }
 }

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// Paints anti-aliased flat shapes into a texture, for UI pictures and list icons: each shape is a signed distance in pixels
 /// (negative inside), blended over what is already there. Coordinates are pixels, y down.

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// Draws an EAN-13 code as a white label. The bars are stacked down the texture (each bar a row), so on a quad laid
 /// flat they run across the road; the guard bars run longer, as printed.

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>EAN-13 bar patterns: 95 modules, true for a dark bar.</summary>
 public static class Ean13
 {

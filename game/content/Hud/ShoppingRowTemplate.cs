@@ -1,5 +1,7 @@
 using Ostrevan;
 
+namespace ScanLane.Content;
+
 /// <summary>The template of one shopping-list row: the item's picture over its scanned count.</summary>
 public static class ShoppingRowTemplate
 {

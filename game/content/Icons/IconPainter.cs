@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>Paints list icons into a square texture; coordinates are 0..1 of its side, y down.</summary>
 public sealed class IconPainter
 {

@@ -1,5 +1,7 @@
 using Ostrevan;
 
+namespace ScanLane.Content;
+
 /// <summary>The shopping-list icon of each item kind, drawn flat.</summary>
 public static class ItemIcons
 {

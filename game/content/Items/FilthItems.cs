@@ -1,4 +1,6 @@
-using static ItemKit;
+using static ScanLane.Content.ItemKit;
+
+namespace ScanLane.Content;
 
 /// <summary>The filth category: cockroach and a pile of filth.</summary>
 public static class FilthItems

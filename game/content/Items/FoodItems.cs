@@ -1,4 +1,6 @@
-using static ItemKit;
+using static ScanLane.Content.ItemKit;
+
+namespace ScanLane.Content;
 
 /// <summary>Chocolate bar, piece of meat, watermelon.</summary>
 public static class FoodItems

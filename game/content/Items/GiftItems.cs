@@ -1,4 +1,6 @@
-using static ItemKit;
+using static ScanLane.Content.ItemKit;
+
+namespace ScanLane.Content;
 
 /// <summary>Gift box, glasses, pearl necklace, ring.</summary>
 public static class GiftItems

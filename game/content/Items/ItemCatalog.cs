@@ -1,5 +1,7 @@
 using Ostrevan;
 
+namespace ScanLane.Content;
+
 /// <summary>The authored item templates, in kind order (entry i describes kind i): price, barcode digits, model.</summary>
 public static class ItemCatalog
 {

@@ -1,5 +1,7 @@
 using Ostrevan;
 
+namespace ScanLane.Content;
+
 /// <summary>
 /// Shared pieces of every item template: the model made of coloured primitives (with the outline), and the
 /// barcode plate in front of it — flat, facing up, on the "barcode" layer, with its label and scan markers.

@@ -1,4 +1,6 @@
-using static ItemKit;
+using static ScanLane.Content.ItemKit;
+
+namespace ScanLane.Content;
 
 /// <summary>Dumbbell, cube puzzle, football.</summary>
 public static class SportItems

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The final-block template: a floor, the wall anchor (merged into one mesh once the wall stands), the wall block,
 /// and the blocker — a trigger tagged "WallStart" across the road, behind a chequered checkout barrier, on a chequered finish line.

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The finish's painted surfaces: the chequered line across the road and the carton face of the wall's blocks.</summary>
 public static class FinishTextures
 {

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The aisle floor seen from above: a dark checkout belt down the middle, where the items ride, and warm tiles
 /// either side. One texture spans one block's top face (6 × 20 units), symmetric across, so its orientation does not matter.

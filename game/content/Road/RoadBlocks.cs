@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>Road-block templates: 20 units long from their origin along +z, top surface at the origin's height.</summary>
 public static class RoadBlocks
 {

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The face of an aisle shelf unit turned to the road: three shelves of brightly packed goods over a kick plate.
 /// One texture spans one block's length (20 units) and the unit's height; the goods follow a fixed pattern.

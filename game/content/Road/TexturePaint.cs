@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>Pixel filling for the textures the road is painted with; x right, y down from the top row.</summary>
 public static class TexturePaint
 {

@@ -1,4 +1,6 @@
-using static UiElements;
+using static ScanLane.Content.UiElements;
+
+namespace ScanLane.Content;
 
 /// <summary>The coin counter in a screen's top-left corner; its label is one of the controller's coin labels.</summary>
 public static class CoinPill

@@ -1,4 +1,6 @@
-using static UiElements;
+using static ScanLane.Content.UiElements;
+
+namespace ScanLane.Content;
 
 /// <summary>The win and game-over screens: a shade, a card with the result, and the button that plays on.</summary>
 public static class EndScreensContent
@@ -18,9 +20,12 @@ public static class EndScreensContent
             "LEVEL COMPLETE!", 70f, Color.White);
         var stars = Group(scene, "Stars", root.Transform);
         Place(stars, Top, new Vector2(0f, 560f), new Vector2(600f, 200f));
-        Picture(scene, "StarLeft", stars.Transform, Centre, new Vector2(-190f, 30f), new Vector2(150f), ScreenArt.Star(160), ScreenPalette.CoinGold);
-        Picture(scene, "StarMiddle", stars.Transform, Centre, new Vector2(0f, -10f), new Vector2(200f), ScreenArt.Star(200), ScreenPalette.CoinGold);
-        Picture(scene, "StarRight", stars.Transform, Centre, new Vector2(190f, 30f), new Vector2(150f), ScreenArt.Star(160), ScreenPalette.CoinGold);
+        Image[] starImages =
+        [
+            Picture(scene, "StarLeft", stars.Transform, Centre, new Vector2(-190f, 30f), new Vector2(150f), ScreenArt.Star(160), ScreenPalette.CoinGold),
+            Picture(scene, "StarMiddle", stars.Transform, Centre, new Vector2(0f, -10f), new Vector2(200f), ScreenArt.Star(200), ScreenPalette.CoinGold),
+            Picture(scene, "StarRight", stars.Transform, Centre, new Vector2(190f, 30f), new Vector2(150f), ScreenArt.Star(160), ScreenPalette.CoinGold),
+        ];
 
         var card = Card(scene, root.Transform, new Vector2(0f, 230f));
         Label(scene, "CollectedCaption", card.Transform, Centre, new Vector2(0f, -290f), new Vector2(760f, 70f), "YOU COLLECTED", 46f, ScreenPalette.SoftInk);
@@ -34,6 +39,9 @@ public static class EndScreensContent
         var summary = root.AddComponent<WinSummary>();
         summary.sumText = sum;
         summary.coinsText = reward;
+        summary.stars = starImages;
+        summary.starOnColor = ScreenPalette.CoinGold;
+        summary.starOffColor = ScreenPalette.StarOff;
         ScreenAnimations.AddWinStates(root.AddComponent<Animator>());
         ui.CoinTxtHeader = [.. ui.CoinTxtHeader, coins];
         return Hidden(root, "Win");
@@ -50,9 +58,14 @@ public static class EndScreensContent
             ScreenArt.Button(700, 160), ScreenPalette.LoseBanner);
         Label(scene, "BannerText", banner.Transform, Centre, new Vector2(0f, -ScreenArt.ButtonLip / 2f), new Vector2(660f, 140f),
             "OUT OF BUDGET", 66f, Color.White);
-        Label(scene, "Message", card.Transform, Centre, new Vector2(0f, -150f), new Vector2(760f, 120f), "So close!", 100f, ScreenPalette.Ink);
-        Label(scene, "Hint", card.Transform, Centre, new Vector2(0f, -20f), new Vector2(760f, 130f),
-            "Scan more of the list\nto reach the price.", 46f, ScreenPalette.SoftInk, bold: false);
+        var message = Label(scene, "Message", card.Transform, Centre, new Vector2(0f, -190f), new Vector2(760f, 110f), "So close!", 92f, ScreenPalette.Ink);
+        var tally = Label(scene, "Tally", card.Transform, Centre, new Vector2(0f, -95f), new Vector2(760f, 80f), "", 58f, ScreenPalette.LoseTally);
+        var hint = Label(scene, "Hint", card.Transform, Centre, new Vector2(0f, 15f), new Vector2(760f, 120f),
+            "Scan more of the list\nto reach the price.", 44f, ScreenPalette.SoftInk, bold: false);
+        var summary = root.AddComponent<LossSummary>();
+        summary.tallyText = tally;
+        summary.messageText = message;
+        summary.hintText = hint;
         TextButton(scene, "RetryButton", card.Transform, Centre, new Vector2(0f, 210f), ActionButtonSize, "RETRY", ScreenPalette.Retry, ui.OnPressedRestart);
 
         ScreenAnimations.AddGameOverStates(root.AddComponent<Animator>());
@@ -60,35 +73,10 @@ public static class EndScreensContent
         return Hidden(root, "Game over");
     }
 
-    public static UIScreenClass BuildSettings(Scene scene, Transform canvas, UiManager ui)
-    {
-        var root = Group(scene, "SettingScreen", canvas);
-        Shade(scene, "Shade", root.Transform, ScreenPalette.Dim);
-        var card = Picture(scene, "Card", root.Transform, Centre, Vector2.Zero, new Vector2(780f, 600f),
-            ScreenArt.Card(780, 600, 56f), ScreenPalette.Card);
-        Label(scene, "Title", card.Transform, Centre, new Vector2(0f, -200f), new Vector2(700f, 100f), "SETTINGS", 76f, ScreenPalette.Ink);
-        var row = Picture(scene, "HapticRow", card.Transform, Centre, new Vector2(0f, 40f), new Vector2(660f, 190f),
-            ScreenArt.Card(660, 190, 40f), ScreenPalette.CardTint);
-        var caption = Label(scene, "HapticCaption", row.Transform, new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(340f, 100f),
-            "Vibration", 56f, ScreenPalette.Ink);
-        caption.Alignment = TextAlign.Left;
-        var toggle = IconButton(scene, "HapticButton", row.Transform, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), 150f,
-            ScreenArt.Haptic(160, on: false), Color.White, ui.OnHapticPressed);
-        IconButton(scene, "CloseButton", card.Transform, TopRight, new Vector2(-20f, 20f), 120f, ScreenArt.Close(128), Color.White, ui.TapToSettingClose);
-
-        ui.HapticImg = toggle.SceneObject.GetComponent<Image>();
-        ui.HapticOnSprite = ScreenArt.Haptic(160, on: true);
-        ui.HapticOffSprite = ScreenArt.Haptic(160, on: false);
-        ScreenAnimations.AddSettingStates(root.AddComponent<Animator>());
-        var screen = Hidden(root, "Settings");
-        screen.EndDelay = ScreenAnimations.SettingCloseLength + 0.05f;
-        return screen;
-    }
-
     private static Image Card(Scene scene, Transform parent, Vector2 position) =>
         Picture(scene, "Card", parent, Centre, position, CardSize, ScreenArt.Card((int)CardSize.X, (int)CardSize.Y, 64f), ScreenPalette.Card);
 
-    private static UIScreenClass Hidden(SceneObject root, string about)
+    internal static UIScreenClass Hidden(SceneObject root, string about)
     {
         root.SetActive(false);
         return new UIScreenClass { About = about, ScreenObject = root, ScreenAnimatior = root.GetComponent<Animator>(), EndDelay = 0.5f };

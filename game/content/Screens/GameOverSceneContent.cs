@@ -1,4 +1,6 @@
-using static UiElements;
+using static ScanLane.Content.UiElements;
+
+namespace ScanLane.Content;
 
 /// <summary>The scene named "GameOver": a plain card with the way back to the level.</summary>
 public static class GameOverSceneContent

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The authored clips of the screens: each screen's animator plays its named states from these.</summary>
 public static class ScreenAnimations
 {

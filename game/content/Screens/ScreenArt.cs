@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The pictures of the screens, painted once per process and shared by every scene: rounded buttons with a
 /// darker lip, cards, pills and icons. White parts take the colour of the image that shows them.

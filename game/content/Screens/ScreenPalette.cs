@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The flat colours of the screens.</summary>
 public static class ScreenPalette
 {
@@ -7,6 +9,10 @@ public static class ScreenPalette
     public static readonly Color Danger = Color.FromBytes(255, 82, 102);
     public static readonly Color CoinGold = Color.FromBytes(255, 201, 40);
     public static readonly Color CoinEdge = Color.FromBytes(226, 150, 20);
+    /// <summary>A star the run did not earn.</summary>
+    public static readonly Color StarOff = Color.FromBytes(200, 205, 222);
+    /// <summary>The loss card's "$121 of $122 needed".</summary>
+    public static readonly Color LoseTally = Color.FromBytes(235, 59, 90);
     public static readonly Color CoinShine = Color.FromBytes(255, 232, 140);
     public static readonly Color Ink = Color.FromBytes(40, 44, 64);
     public static readonly Color SoftInk = Color.FromBytes(120, 128, 150);

@@ -1,4 +1,6 @@
-using static UiElements;
+using static ScanLane.Content.UiElements;
+
+namespace ScanLane.Content;
 
 /// <summary>
 /// The screens of a level scene: the controller with its coin, haptics and slide-start companions, and the
@@ -23,6 +25,8 @@ public static class ScreensContent
         var slideInput = managers.AddComponent<InputManager>();
         ui.currentStartButton = startVariant;
         ui.RestartSceneDelay = RestartSceneDelay;
+        ui.winSound = SoundBook.Win;
+        ui.lossSound = SoundBook.Loss;
 
         var canvasObject = scene.CreateObject("ScreensCanvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -35,7 +39,7 @@ public static class ScreensContent
         ui.StartScreen = StartScreenContent.Build(scene, canvasObject.Transform, ui, slideInput, shownLevel);
         ui.GameWinScreen = EndScreensContent.BuildWin(scene, canvasObject.Transform, ui);
         ui.GameOverScreen = EndScreensContent.BuildGameOver(scene, canvasObject.Transform, ui);
-        ui.SettingScreen = EndScreensContent.BuildSettings(scene, canvasObject.Transform, ui);
+        ui.SettingScreen = SettingsContent.Build(scene, canvasObject.Transform, ui);
         ui.WinParticleObject = WinParticles.Build(scene);
         return new ScreenSet(ui, canvasObject);
     }

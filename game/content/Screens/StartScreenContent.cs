@@ -1,4 +1,6 @@
-using static UiElements;
+using static ScanLane.Content.UiElements;
+
+namespace ScanLane.Content;
 
 /// <summary>The start screen: coins, settings, level badge, title, and the tap button or the slide track.</summary>
 public static class StartScreenContent

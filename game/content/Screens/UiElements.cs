@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>Small builders for the screens' UI elements, in canvas units (1080 × 1920, y down).</summary>
 public static class UiElements
 {

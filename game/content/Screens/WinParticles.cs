@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The win confetti: bursts that the win screen switches on and moves to the camera; the emitters sit a few
 /// units ahead of their holder so they burst in front of the lens.

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>What the level scene shows instead of a level when the authored level bands cannot be used.</summary>
 public static class ErrorBoard
 {

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The main camera behind the start looking down the road, and the sun.</summary>
 public static class LevelStage
 {

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The in-run screen: the collected sum and the target in two badges at the top, the amount of each scan under
 /// them, the shopping panel with the list's rows at the bottom, and the world-placed status text that rises
@@ -24,8 +26,12 @@ public static class InRunScreen
         canvas.SortOrder = SortOrder;
 
         var topBar = RunUi.Element(screen.Transform, "TopBar", Top, Vector2.Zero, new Vector2(1080f, 420f));
-        var collected = Badge(topBar.Transform, "CollectedBadge", "COLLECTED", new Vector2(0f, 0f), new Vector2(40f, 50f), RunPalette.HudValue);
-        var target = Badge(topBar.Transform, "TargetBadge", "TARGET", new Vector2(1f, 0f), new Vector2(-40f, 50f), RunPalette.TargetValue);
+        var (collected, collectedPanel) = Badge(topBar.Transform, "CollectedBadge", "COLLECTED", new Vector2(0f, 0f), new Vector2(40f, 50f), RunPalette.HudValue);
+        var (target, _) = Badge(topBar.Transform, "TargetBadge", "TARGET", new Vector2(1f, 0f), new Vector2(-40f, 50f), RunPalette.TargetValue);
+        var badge = collectedPanel.SceneObject.AddComponent<ScoreBadge>();
+        badge.panel = collectedPanel;
+        badge.number = collected.Transform;
+        badge.alarmColor = RunPalette.BadgeAlarm;
         var amount = RunUi.Text(topBar.Transform, "ScanAmount", "", 120f, RunPalette.Achieved, Top, new Vector2(0f, 300f), new Vector2(700f, 140f));
 
         var (panel, rows) = ShoppingPanel(screen.Transform);
@@ -34,6 +40,7 @@ public static class InRunScreen
         var displayObject = scene.CreateObject("InRunDisplay");
         var display = displayObject.AddComponent<UIManager>();
         display.totalPriceText = collected;
+        display.collectedBadge = badge;
         display.targetPriceText = target;
         display.deductedPriceText = amount;
         display.shoppingPanel = panel;
@@ -45,11 +52,15 @@ public static class InRunScreen
         return new Parts(display, screen, screenAnimator, rows);
     }
 
-    private static TextLabel Badge(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Color valueColour)
+    private static (TextLabel Value, Image Panel) Badge(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Color valueColour)
     {
-        var badge = RunUi.Panel(parent, name, anchor, position, new Vector2(470f, 190f), RunPalette.HudPanel).Transform;
+        var panel = RunUi.Panel(parent, name, anchor, position, new Vector2(470f, 190f), RunPalette.HudPanel);
+        var badge = panel.Transform;
         RunUi.Text(badge, "Caption", caption, 40f, RunPalette.HudCaption, Top, new Vector2(0f, 22f), new Vector2(430f, 50f));
-        return RunUi.Text(badge, "Value", "", 92f, valueColour, Bottom, new Vector2(0f, -18f), new Vector2(430f, 100f));
+        var value = RunUi.Text(badge, "Value", "", 92f, valueColour, Bottom, new Vector2(0f, -68f), new Vector2(430f, 100f));
+        // Pivoted on its middle, so a pop grows the number about its centre.
+        value.SceneObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        return (value, panel);
     }
 
     private static (SceneObject Panel, Transform Rows) ShoppingPanel(Transform screen)

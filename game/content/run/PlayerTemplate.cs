@@ -1,5 +1,7 @@
 using Ostrevan;
 
+namespace ScanLane.Content;
+
 /// <summary>
 /// The player template: a shopper walking beside the item row with a hand scanner held out over it. The root
 /// stays on the road's centre line (the motion step pins x to 0), so the body stands to one side of the items
@@ -58,6 +60,8 @@ public static class PlayerTemplate
         movement.handleObject = marker;
         movement.scannerAnimator = ScannerAnimation.AddTo(root, "Body/" + scanner.Name);
         movement.mesSceneObject = StripTemplate();
+        movement.sounds = new ScanSounds { beep = SoundBook.ScanBeep, listed = SoundBook.ListedScan, wrong = SoundBook.WrongScan, miss = SoundBook.Miss };
+        root.AddComponent<MissFlash>().material = RunParts.Glow("miss flash", RunPalette.MissFlash);
         return root;
     }
 

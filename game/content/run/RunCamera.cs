@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>Turns the scene's main camera into the run camera: framed on the road ahead, following the body.</summary>
 public static class RunCamera
 {

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The numbers that decide how a run feels: speed, follow lag, camera framing, the scanner's turn-in.
 /// They are chosen together with the barcode sizes so that every listed item can be scanned on purpose;

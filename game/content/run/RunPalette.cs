@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The flat colours of the player, the scanner and the in-run display.</summary>
 public static class RunPalette
 {
@@ -18,13 +20,18 @@ public static class RunPalette
     public static readonly Color Beam = new(1f, 0.15f, 0.2f, 0.8f);
     /// <summary>A strip while it grows; a counted listed item recolours it to <see cref="Achieved"/>.</summary>
     public static readonly Color StripGrowing = new(1f, 0.85f, 0.1f, 0.85f);
+    /// <summary>A strip wiped before it counted, fading out from this alpha.</summary>
+    public static readonly Color MissFlash = new(0.62f, 0.64f, 0.68f, 0.85f);
 
     public static readonly Color HudPanel = new(0.08f, 0.1f, 0.16f, 0.78f);
+    /// <summary>The collected badge after a wrong scan, fading back to <see cref="HudPanel"/>.</summary>
+    public static readonly Color BadgeAlarm = new(0.92f, 0.18f, 0.26f, 0.95f);
     public static readonly Color HudCaption = Color.FromBytes(170, 185, 210);
     public static readonly Color HudValue = Color.White;
     public static readonly Color TargetValue = Color.FromBytes(255, 209, 102);
     public static readonly Color ListPanel = new(1f, 1f, 1f, 0.92f);
     public static readonly Color ListTitle = Color.FromBytes(52, 73, 130);
     public static readonly Color ListDivider = Color.FromBytes(220, 225, 235);
-    public static readonly Color ScanSpark = Color.FromBytes(255, 230, 90);
+    public static readonly Color ScanSpark = Color.FromBytes(255, 236, 110);
+    public static readonly Color ScanFleck = Color.White;
 }

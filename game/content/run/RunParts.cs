@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>Small builders for the run's authored objects: coloured primitive parts and plain children.</summary>
 public static class RunParts
 {

@@ -1,5 +1,7 @@
 using Ostrevan;
 
+namespace ScanLane.Content;
+
 /// <summary>
 /// The run's share of the level scene: run input, the player manager with its template, the follow camera,
 /// the in-run screen and display, and the scan colours and effect of the level builder.

@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>Builders for the in-run display's UI elements: panels and texts placed by anchor.</summary>
 public static class RunUi
 {

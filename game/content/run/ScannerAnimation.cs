@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The scanner's poses on the player's animator: idle, the turn-in that reports its end, and the turn-out.</summary>
 public static class ScannerAnimation
 {

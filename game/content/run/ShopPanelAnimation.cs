@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>
 /// The shopping panel's end-of-run animation: the panel rises to the middle of the screen and swells a little,
 /// so the player sees what was bought, then its last frame calls <see cref="ShopPanelController.OnCompleteAnimation"/>.

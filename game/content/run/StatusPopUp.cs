@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The world-placed board of the status text ("+$12") that rises over a scanned item, facing the camera.</summary>
 public static class StatusPopUp
 {

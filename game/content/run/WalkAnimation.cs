@@ -1,3 +1,5 @@
+namespace ScanLane.Content;
+
 /// <summary>The body's looping stride: legs and the free arm swing while the player runs.</summary>
 public static class WalkAnimation
 {
