@@ -96,7 +96,8 @@ public sealed class FileSettings : StoredSettings, IDisposable
     {
         try
         {
-            if (File.Exists(TempPath)) File.Delete(TempPath);
+            // A directory here is not ours to remove; saving says so instead.
+            if (DataFile.Inspect(TempPath) is not (DataFile.Entry.Missing or DataFile.Entry.Directory)) File.Delete(TempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,22 +107,21 @@ public sealed class FileSettings : StoredSettings, IDisposable
 
     private void Load(SettingsValueCheck? check)
     {
-        if (!File.Exists(FilePath)) return;
         string problem;
-        try
+        switch (DataFile.TryRead(FilePath, out var bytes, out problem))
         {
-            if (SettingsFileFormat.TryRead(File.ReadAllBytes(FilePath), Values, out problem))
-            {
+            case DataFile.ReadOutcome.Missing:
+                return;
+            case DataFile.ReadOutcome.Read:
+                if (!SettingsFileFormat.TryRead(bytes, Values, out problem)) break;
                 var refused = RemoveRefused(check);
                 if (refused is null) return;
                 // The good values stay: the original goes aside and the checked ones are written in its place.
                 if (KeepAside(refused + "; the other values are kept")) Save();
                 return;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it cannot be read ({e.Message})";
+            case DataFile.ReadOutcome.Failed when DataFile.Inspect(FilePath) is DataFile.Entry.Directory:
+                // Left where it is: it may hold someone's files. Saving reports it.
+                return;
         }
         Values.Clear();
         KeepAside(problem + "; started from default values");
@@ -129,15 +129,10 @@ public sealed class FileSettings : StoredSettings, IDisposable
 
     private void LoadReadOnly(SettingsValueCheck? check)
     {
-        try
-        {
-            if (File.Exists(FilePath) && !SettingsFileFormat.TryRead(File.ReadAllBytes(FilePath), Values, out _)) Values.Clear();
-            RemoveRefused(check);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
+        if (DataFile.TryRead(FilePath, out var bytes, out _) is not DataFile.ReadOutcome.Read
+            || !SettingsFileFormat.TryRead(bytes, Values, out _))
             Values.Clear();
-        }
+        RemoveRefused(check);
     }
 
     /// <summary>Drops the values the check refuses; null when there were none, else what was wrong.</summary>
@@ -157,12 +152,9 @@ public sealed class FileSettings : StoredSettings, IDisposable
     /// <summary>Moves the damaged file aside with one warning; false when it could not be moved.</summary>
     private bool KeepAside(string problem)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
-        var aside = FilePath + KeptAsideMarker + stamp;
-        for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}{KeptAsideMarker}{stamp}-{n}";
         try
         {
-            File.Move(FilePath, aside);
+            var aside = DataFile.MoveAside(FilePath, KeptAsideMarker);
             KeptAsidePath = aside;
             Log.Fault($"Settings: warning: '{FilePath}' is damaged ({problem}); kept it as '{aside}'.");
             return true;
@@ -181,12 +173,8 @@ public sealed class FileSettings : StoredSettings, IDisposable
         if (!Persistent) return;
         try
         {
-            var bytes = SettingsFileFormat.Write(Values);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            DataFile.WriteNew(TempPath, SettingsFileFormat.Write(Values));
+            if (DataFile.Inspect(FilePath) is DataFile.Entry.Directory) throw new IOException($"a directory stands in the place of '{FilePath}'");
             File.Move(TempPath, FilePath, overwrite: true);
             _writeFailing = false;
         }

@@ -6,6 +6,7 @@ namespace ScanLane.Content;
 public static class ShoppingRowTemplate
 {
     public static readonly Vector2 RowSize = new(180f, 210f);
+    private const float TileSize = 140f;
 
     public static ItemUI Build()
     {
@@ -14,9 +15,17 @@ public static class ShoppingRowTemplate
         row.AddComponent<RectTransform>().SizeDelta = RowSize;
         var ui = row.AddComponent<ItemUI>();
 
+        // A tinted tile behind the picture, so white items (pearls, the ball) stand out on the white panel.
+        var tile = new SceneObject("IconTile");
+        tile.Transform.SetParent(row.Transform, false);
+        tile.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(TileSize, TileSize));
+        var tileImage = tile.AddComponent<Image>();
+        tileImage.Sprite = ScreenArt.Card((int)TileSize, (int)TileSize, 30f);
+        tileImage.Color = RunPalette.IconTile;
+
         var icon = new SceneObject("Icon");
         icon.Transform.SetParent(row.Transform, false);
-        icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(140f, 140f));
+        icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(116f, 116f));
         ui.itemImage = icon.AddComponent<Image>();
 
         var count = new SceneObject("Count");

@@ -90,6 +90,19 @@ public static class ScreenArt
             .ToSprite();
     });
 
+    /// <summary>A hand with its index finger up, pressing.</summary>
+    public static Sprite Hand(int size) => Cached("hand", size, size, () =>
+    {
+        var s = (float)size;
+        return new ShapePainter(size, size, "hand")
+            .RoundedRect(s * 0.38f, s * 0.06f, s * 0.56f, s * 0.62f, s * 0.09f, Color.White)
+            .RoundedRect(s * 0.54f, s * 0.36f, s * 0.7f, s * 0.62f, s * 0.08f, Color.White)
+            .RoundedRect(s * 0.66f, s * 0.42f, s * 0.8f, s * 0.64f, s * 0.07f, Color.White)
+            .RoundedRect(s * 0.3f, s * 0.46f, s * 0.8f, s * 0.94f, s * 0.14f, Color.White)
+            .Line(s * 0.34f, s * 0.66f, s * 0.16f, s * 0.5f, s * 0.13f, Color.White)
+            .ToSprite();
+    });
+
     /// <summary>A five-pointed star.</summary>
     public static Sprite Star(int size) => Cached("star", size, size, () =>
     {

@@ -13,6 +13,7 @@ public static class ScreenPalette
     public static readonly Color StarOff = Color.FromBytes(200, 205, 222);
     /// <summary>The loss card's "$121 of $122 needed".</summary>
     public static readonly Color LoseTally = Color.FromBytes(235, 59, 90);
+    public static readonly Color TitleBacking = new(0.1f, 0.12f, 0.22f, 0.72f);
     public static readonly Color CoinShine = Color.FromBytes(255, 232, 140);
     public static readonly Color Ink = Color.FromBytes(40, 44, 64);
     public static readonly Color SoftInk = Color.FromBytes(120, 128, 150);

@@ -55,11 +55,15 @@ public static class StartScreenContent
         return slide;
     }
 
-    /// <summary>Big bright text with a dark copy under it, readable over the road.</summary>
+    /// <summary>Big bright text with a dark copy under it on a dark backing, readable over any aisle.</summary>
     private static void Title(Scene scene, Transform parent, Vector2 position, string text, float size)
     {
         var holder = scene.CreateObject("Title", parent);
         Place(holder, Top, position, new Vector2(1000f, size * 1.3f));
+        // A dark backing pill: the orange reads over the tan floor, the white shelves or any band's colours.
+        var backing = new Vector2(MathF.Min(1040f, text.Length * size * 0.6f + size * 0.7f), size * 1.4f);
+        Picture(scene, "Backing", holder.Transform, Centre, new Vector2(0f, size * 0.04f), backing,
+            ScreenArt.Pill((int)backing.X, (int)backing.Y), ScreenPalette.TitleBacking);
         Label(scene, "Shadow", holder.Transform, Centre, new Vector2(0f, size * 0.08f), new Vector2(1000f, size * 1.3f), text, size, ScreenPalette.Ink.WithAlpha(0.7f));
         Label(scene, "Text", holder.Transform, Centre, Vector2.Zero, new Vector2(1000f, size * 1.3f), text, size, ScreenPalette.Next);
     }

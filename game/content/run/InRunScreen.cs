@@ -16,6 +16,8 @@ public static class InRunScreen
     private static readonly Vector2 PanelSize = new(1020f, 330f);
     private const float PanelBottomMargin = 40f;
     private const float RowHeight = 210f;
+    /// <summary>Canvas height of the level-1 hint: under the shopper, over the belt behind them.</summary>
+    private const float HintY = 1330f;
 
     public sealed record Parts(UIManager Display, SceneObject Screen, Animator ScreenAnimator, Transform RowsHolder);
 
@@ -32,9 +34,12 @@ public static class InRunScreen
         badge.panel = collectedPanel;
         badge.number = collected.Transform;
         badge.alarmColor = RunPalette.BadgeAlarm;
-        var amount = RunUi.Text(topBar.Transform, "ScanAmount", "", 120f, RunPalette.Achieved, Top, new Vector2(0f, 300f), new Vector2(700f, 140f));
+        // Under the collected badge it changes, over the shelf rather than the road ahead.
+        var amount = RunUi.Text(topBar.Transform, "ScanAmount", "", 104f, RunPalette.Achieved, new Vector2(0f, 0f), new Vector2(40f, 250f), new Vector2(470f, 130f));
+        amount.SceneObject.AddComponent<RiseIn>();
 
         var (panel, rows) = ShoppingPanel(screen.Transform);
+        Hint(scene, screen.Transform);
         var screenAnimator = ScreenAnimator(screen);
 
         var displayObject = scene.CreateObject("InRunDisplay");
@@ -61,6 +66,21 @@ public static class InRunScreen
         // Pivoted on its middle, so a pop grows the number about its centre.
         value.SceneObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         return (value, panel);
+    }
+
+    /// <summary>The first level's "Hold to scan!" pill with a pressing hand, over the road already walked.</summary>
+    private static void Hint(Scene scene, Transform screen)
+    {
+        var holder = RunUi.Element(screen, "ScanHint", new Vector2(0.5f, 0f), new Vector2(0f, HintY), new Vector2(1080f, 200f));
+        var pill = RunUi.Panel(holder.Transform, "Pill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 150f), RunPalette.HintBacking);
+        pill.Sprite = ScreenArt.Pill(640, 150);
+        var hand = RunUi.Panel(pill.Transform, "Hand", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(120f, 120f), Color.White,
+            new Vector2(0f, 0.5f));
+        hand.Sprite = ScreenArt.Hand(120);
+        RunUi.Text(pill.Transform, "Text", "Hold to scan!", 72f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(480f, 120f));
+        var hint = scene.CreateObject("ScanHintControl").AddComponent<ScanHint>();
+        hint.hint = pill.SceneObject;
+        hint.hand = hand.Transform;
     }
 
     private static (SceneObject Panel, Transform Rows) ShoppingPanel(Transform screen)

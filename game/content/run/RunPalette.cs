@@ -31,6 +31,9 @@ public static class RunPalette
     public static readonly Color TargetValue = Color.FromBytes(255, 209, 102);
     public static readonly Color ListPanel = new(1f, 1f, 1f, 0.92f);
     public static readonly Color ListTitle = Color.FromBytes(52, 73, 130);
+    /// <summary>The tile behind each list icon: dark enough for white items, soft enough for dark ones.</summary>
+    public static readonly Color IconTile = Color.FromBytes(92, 112, 168);
+    public static readonly Color HintBacking = new(0.08f, 0.1f, 0.16f, 0.82f);
     public static readonly Color ListDivider = Color.FromBytes(220, 225, 235);
     public static readonly Color ScanSpark = Color.FromBytes(255, 236, 110);
     public static readonly Color ScanFleck = Color.White;

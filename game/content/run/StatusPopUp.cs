@@ -6,10 +6,10 @@ public static class StatusPopUp
     public static readonly Vector2 BoardSize = new(360f, 120f);
     public const float WorldUnitsPerPixel = 0.01f;
     /// <summary>
-    /// The board rises to nearly the camera's height, which would end the text at the top-left corner over the sums;
-    /// drawn this far below the board's point and towards the middle of the view, it ends its rise under them.
+    /// The board rises to nearly the camera's height; drawn this far below the board's point and a little to the
+    /// left, the text climbs over the left-hand shelf and ends under the sums instead of over the items ahead.
     /// </summary>
-    public static readonly Vector2 TextOffset = new(80f, 110f);
+    public static readonly Vector2 TextOffset = new(-10f, 110f);
 
     public static Transform Build(Scene scene)
     {

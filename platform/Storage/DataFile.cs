@@ -1,0 +1,117 @@
+namespace ScanLane.Platform;
+
+/// <summary>
+/// Files of the data folder, handled without trusting what sits there: only a regular file of at most
+/// <see cref="MaxReadBytes"/> is read, a link is never followed, and nothing opens a pipe or a device.
+/// </summary>
+public static class DataFile
+{
+    /// <summary>The largest file read; anything bigger counts as damaged.</summary>
+    public const int MaxReadBytes = 64 * 1024;
+
+    public enum Entry { Missing, RegularFile, Directory, Link, Special }
+
+    public enum ReadOutcome
+    {
+        /// <summary>Nothing there.</summary>
+        Missing,
+        Read,
+        /// <summary>Not a file to read (a link, a pipe or device, too large): keep it aside.</summary>
+        Refused,
+        /// <summary>An I/O error, or a directory in its place: leave it where it is.</summary>
+        Failed,
+    }
+
+    /// <summary>
+    /// What sits at <paramref name="path"/>, without following a link. Pipes, devices and sockets report no size,
+    /// so an empty entry counts as <see cref="Entry.Special"/>: it is never opened (an empty file holds nothing to lose).
+    /// </summary>
+    public static Entry Inspect(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null) return Entry.Link;
+        if (Directory.Exists(path)) return Entry.Directory;
+        if (!info.Exists) return Entry.Missing;
+        return info.Length > 0 ? Entry.RegularFile : Entry.Special;
+    }
+
+    /// <summary>Reads <paramref name="path"/> whole when it is a regular file of at most <paramref name="maxBytes"/>; else <paramref name="problem"/> says why not.</summary>
+    public static ReadOutcome TryRead(string path, out byte[] bytes, out string problem, int maxBytes = MaxReadBytes)
+    {
+        bytes = [];
+        problem = "";
+        try
+        {
+            switch (Inspect(path))
+            {
+                case Entry.Missing: return ReadOutcome.Missing;
+                case Entry.Directory: problem = "a directory stands in its place"; return ReadOutcome.Failed;
+                case Entry.Link: problem = "it is a link, which is never followed"; return ReadOutcome.Refused;
+                case Entry.Special: problem = "it is empty or not a regular file (a pipe or a device)"; return ReadOutcome.Refused;
+            }
+            if (new FileInfo(path).Length > maxBytes) { problem = TooLarge(maxBytes); return ReadOutcome.Refused; }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+            // Swapped for a pipe since the look: refuse rather than wait on it.
+            if (!stream.CanSeek) { problem = "it is not a regular file"; return ReadOutcome.Refused; }
+            var buffer = new byte[maxBytes + 1];
+            var length = 0;
+            for (int n; length < buffer.Length && (n = stream.Read(buffer, length, buffer.Length - length)) > 0;) length += n;
+            if (length > maxBytes) { problem = TooLarge(maxBytes); return ReadOutcome.Refused; }
+            bytes = buffer[..length];
+            return ReadOutcome.Read;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read ({e.Message})";
+            return ReadOutcome.Failed;
+        }
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for appending, creating it when absent. A link, pipe or device in its place is
+    /// renamed aside first, never opened (<paramref name="keptAside"/> says where it went), so what is written is
+    /// always a regular file in the folder. Throws IOException or UnauthorizedAccessException when it cannot.
+    /// </summary>
+    public static FileStream OpenAppend(string path, FileShare share, out string? keptAside)
+    {
+        keptAside = null;
+        switch (Inspect(path))
+        {
+            case Entry.Directory:
+                throw new IOException($"'{path}' is a directory");
+            case Entry.Link:
+            case Entry.Special:
+                keptAside = MoveAside(path, ".moved-");
+                break;
+        }
+        // CreateNew refuses an entry planted since the look, link or not.
+        var mode = File.Exists(path) ? FileMode.Append : FileMode.CreateNew;
+        return new FileStream(path, mode, FileAccess.Write, share);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a new file at <paramref name="path"/>, flushed to disk. Whatever sat there
+    /// before is removed first (a link itself, never its target), so nothing is written through it.
+    /// </summary>
+    public static void WriteNew(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (Inspect(path) is Entry.Directory) throw new IOException($"'{path}' is a directory");
+        File.Delete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Renames <paramref name="path"/> to path + marker + UTC stamp (a counter when taken) and returns the new name.</summary>
+    public static string MoveAside(string path, string marker)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        var aside = path + marker + stamp;
+        for (var n = 1; Inspect(aside) is not Entry.Missing; n++) aside = $"{path}{marker}{stamp}-{n}";
+        if (Inspect(path) is Entry.Directory) Directory.Move(path, aside);
+        else File.Move(path, aside);
+        return aside;
+    }
+
+    private static string TooLarge(int maxBytes) => $"it is larger than {maxBytes / 1024} KB";
+}
