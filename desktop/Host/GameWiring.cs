@@ -31,6 +31,15 @@ public sealed class GameWiring : IDisposable
     /// <summary>Runs when the player presses Esc, P or a gamepad's Start (the game opens or closes its settings pop-up here).</summary>
     public Action? EscapePressed { get; set; }
 
+    /// <summary>True while a run is being played (a gamepad's A is the finger then, not the main button).</summary>
+    public Func<bool>? InRun { get; set; }
+
+    /// <summary>Where the screen's main button is, in canvas units, or null when it has none.</summary>
+    public Func<Vector2?>? MainButton { get; set; }
+
+    /// <summary>Where a key standing in for the finger touches the canvas.</summary>
+    public Vector2 FingerPoint => ScriptedPlayer.PressPoint;
+
     /// <summary>Runs before every engine frame with the active scene (a scripted player presses and lets go here).</summary>
     public Action<Scene?>? BeforeFrame { get; set; }
 
@@ -95,6 +104,11 @@ public sealed class GameWiring : IDisposable
         {
             if (UiManager.Instance is { IsAlive: true } screens) screens.ToggleSetting();
         };
+        InRun = () => GameManager.Instance is { IsAlive: true } game && game.currentGameState == GameStat.PLAYING;
+        var buttons = new List<Button>();
+        MainButton = () => Engine.ActiveScene is { } scene && ScanLane.Session.MainButton.Find(scene, buttons) is { } button
+            ? button.Rect.Center
+            : null;
     }
 
     private static void RemoveLog(RollingFileLogSink? sink)

@@ -24,6 +24,7 @@ public sealed class WindowHost
         }
         var input = new WindowInput();
         using var wiring = GameWiring.Create(_options, input);
+        input.KeyPoint = wiring.FingerPoint;
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Frames is null) flags |= ConfigFlags.VSyncHint;
@@ -50,6 +51,7 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         AppIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonEvents.TryHook()) DesktopLog.Line("clicks shorter than a frame cannot be seen with this raylib; they may be missed");
         Raylib.SetTargetFPS(_options.Frames is null ? 60 : 0);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -73,11 +75,12 @@ public sealed class WindowHost
     {
         var engine = wiring.Engine;
         var timer = new FrameTimer(_options.FixedDelta);
+        var controls = new DesktopControls();
         var hadFocus = false;
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            HandleKeys(wiring);
+            controls.Read(wiring, input);
             var focused = Raylib.IsWindowFocused();
             hadFocus |= focused;
             var paused = _options.Frames is null && (Raylib.IsWindowMinimized() || (hadFocus && !focused));
@@ -106,17 +109,5 @@ public sealed class WindowHost
             if (last) break;
         }
         return 0;
-    }
-
-    private static void HandleKeys(GameWiring wiring)
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        var settingsKey = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)
-            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight));
-        if (settingsKey && wiring.EscapePressed is { } hook)
-        {
-            try { hook(); }
-            catch (Exception e) { Log.CallbackFault("settings key handler", null, e); }
-        }
     }
 }

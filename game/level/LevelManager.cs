@@ -42,15 +42,13 @@ public class LevelManager : Component
         }
 
         var bands = levelDataObj!.m_levelDataList;
-        foreach (var band in bands)
+        var index = levelDataObj.BandIndexFor(level);
+        if (bands[index].maxLevel >= level + 1)
         {
-            if (band.maxLevel < level + 1) continue;
             Log.Error("level" + level);
             found = true;
-            m_levelObj = band;
-            break;
         }
-        m_levelObj ??= bands[^1];
+        m_levelObj = bands[index];
 
         world!.levelData = m_levelObj;
         world.StartWorld();

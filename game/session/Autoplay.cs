@@ -85,18 +85,5 @@ public sealed class Autoplay
     }
 
     /// <summary>The screen's call to action: the largest button that can be clicked.</summary>
-    private Button? BiggestButton(Scene scene)
-    {
-        _buttons.Clear();
-        scene.FindComponents(_buttons);
-        Button? best = null;
-        var bestArea = 0f;
-        foreach (var b in _buttons)
-        {
-            if (!b.IsActiveAndEnabled || !b.Interactable) continue;
-            var area = b.Rect.Width * b.Rect.Height;
-            if (area > bestArea) { best = b; bestArea = area; }
-        }
-        return best;
-    }
+    private Button? BiggestButton(Scene scene) => MainButton.Find(scene, _buttons);
 }

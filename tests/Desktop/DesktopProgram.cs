@@ -12,7 +12,10 @@ public static class DesktopProgram
         typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "DesktopProgram").Value!;
 
     /// <summary>Runs <c>dotnet scanlane.dll ARGS</c>, under xvfb-run when <paramref name="virtualScreen"/> is given.</summary>
-    public static Result Run(IEnumerable<string> args, string? virtualScreen = null, IDictionary<string, string?>? environment = null)
+    public static Result Run(IEnumerable<string> args, string? virtualScreen = null, IDictionary<string, string?>? environment = null) =>
+        Run(args, virtualScreen, shell: false, environment);
+
+    private static Result Run(IEnumerable<string> args, string? virtualScreen, bool shell, IDictionary<string, string?>? environment = null)
     {
         Assert.True(File.Exists(AssemblyPath), $"desktop program not built: {AssemblyPath}");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
@@ -27,9 +30,9 @@ public static class DesktopProgram
             info.ArgumentList.Add("-a");
             info.ArgumentList.Add("-s");
             info.ArgumentList.Add($"-screen 0 {virtualScreen}");
-            info.ArgumentList.Add(dotnet);
+            info.ArgumentList.Add(shell ? "bash" : dotnet);
         }
-        info.ArgumentList.Add(AssemblyPath);
+        if (!shell) info.ArgumentList.Add(AssemblyPath);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (key, value) in environment) info.Environment[key] = value;
@@ -44,6 +47,20 @@ public static class DesktopProgram
         process.WaitForExit();
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>
+    /// Runs the program in a virtual screen and, once its window is up, the shell commands of <paramref name="driver"/>
+    /// with the window's id in <c>$W</c> (xdotool plays the person at the keyboard).
+    /// </summary>
+    public static Result RunDriven(IEnumerable<string> args, string virtualScreen, string driver)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var program = string.Join(' ', new[] { dotnet, AssemblyPath }.Concat(args).Select(Quote));
+        var script = $"{program} & pid=$!\nW=$(xdotool search --sync --name ScanLane | head -1)\n{driver}\nwait $pid\n";
+        return Run(["-c", script], virtualScreen, shell: true);
+    }
+
+    private static string Quote(string word) => "'" + word.Replace("'", "'\\''") + "'";
 
     public readonly record struct Result(int ExitCode, string Stdout, string Stderr)
     {

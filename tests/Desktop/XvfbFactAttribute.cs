@@ -25,7 +25,12 @@ public sealed class XvfbFactAttribute : FactAttribute
 
 public static class Xvfb
 {
-    public static bool Available { get; } =
+    public static bool Available { get; } = OnPath("xvfb-run");
+
+    /// <summary>xdotool, which plays the person at the keyboard in the window tests.</summary>
+    public static bool Xdotool { get; } = OnPath("xdotool");
+
+    private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, "xvfb-run")));
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
 }

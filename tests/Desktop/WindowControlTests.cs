@@ -1,0 +1,36 @@
+using ScanLane.Tests.Support;
+
+namespace ScanLane.Tests.Desktop;
+
+/// <summary>The real window driven by xdotool as a person would: quick clicks and keys.</summary>
+public class WindowControlTests
+{
+    private const string Screen = "1280x1024x24";
+
+    [XvfbFact]
+    public void QuickClickStartsTheRun_EscPausesItBehindThePopUp()
+    {
+        Assert.True(Xvfb.Xdotool, "xdotool is not installed (apt-get install xdotool)");
+        using var dir = new TempFolder();
+        var shot = dir.File("shot.png");
+        // 1500 frames of 0.05 s: 75 s of game time, far more than a level takes unless the game stands still.
+        // TAP TO PLAY's centre at 540x960; xdotool's click presses and releases at once, within one frame.
+        var run = DesktopProgram.RunDriven(
+            ["--size", "540x960", "--frames", "1500", "--fixed-delta", "0.05", "--mute", "--data-dir", dir.Path, "--screenshot", shot],
+            Screen,
+            "sleep 0.3\nxdotool mousemove --window $W 270 745 click 1\nsleep 0.5\nxdotool windowfocus $W; xdotool key Escape");
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var events = File.ReadAllText(dir.File(JsonLinesAnalytics.DefaultFileName));
+        Assert.Contains(AnalyticsEventNames.GameStarted, events);
+        Assert.DoesNotContain(AnalyticsEventNames.GameFinished, events);
+
+        // The settings card stands in the middle of the window, over the dimmed road.
+        var png = PngImage.Load(shot);
+        foreach (var (x, y) in new[] { (270, 480), (150, 420), (390, 540) })
+        {
+            var (r, g, b) = png[x, y];
+            Assert.True(r > 235 && g > 235 && b > 235, $"({x}, {y}) is ({r}, {g}, {b}), not the settings card");
+        }
+    }
+}
