@@ -98,7 +98,7 @@ public static class LaunchCommand
         var slideStart = new Option<bool>("--slide-start") { Description = "Start a run by sliding instead of tapping" };
         var scene = new Option<string>("--scene") { Description = "Scene set to run", DefaultValueFactory = _ => SceneChoice.Game };
         scene.AcceptOnlyFromAmong(SceneChoice.Game, SceneChoice.Test);
-        var bench = new Option<bool>("--bench") { Description = "Measure frame times instead of playing" };
+        var bench = new Option<bool>("--bench") { Description = "Measure frame times instead of playing (with --frames N: N turns per measurement)" };
 
         var root = new RootCommand("ScanLane: scan what is on the list, skip the rest.")
         {

@@ -55,7 +55,6 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 }
 
-[Collection(SerialCollection.Name)]
 public sealed class JsonLinesAnalyticsFailureTests : IDisposable
 {
     private readonly TempFolder _temp = new();
