@@ -336,6 +336,50 @@ public class ScanTests : GameSceneTest
     }
 
     [Fact]
+    public void MarkerBar_OverABarcode_LiesAcrossItJustBehindTheHandle_AndGoesWithIt()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Play();
+        f.Input.Press();
+        f.Seconds(RunFeel.ScannerTurnInSeconds + 0.1f);
+        var code = f.Barcodes[0];
+        Assert.True(f.Player.handle.ActiveSelf);
+        var bar = f.Player.handleObject;
+        var at = bar.Transform.Position;
+        Assert.Equal(code.Transform.Position.X, at.X, 4);
+        Assert.Equal(1.044f, at.Y, 3);
+        Assert.Equal(f.Player.handle.Transform.Position.Z - 0.11f, at.Z, 4);
+        var mesh = bar.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Equal(new[] { new Vector3(0.6f, 0f, 0f), new Vector3(-0.6f, 0f, 0f), new Vector3(-0.6f, 0f, 0.125f), new Vector3(0.6f, 0f, 0.125f) },
+            mesh.Vertices.Select(v => new Vector3(MathF.Round(v.X, 4), v.Y, MathF.Round(v.Z, 4))));
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, mesh.Triangles);
+        Assert.Equal(1.2f, mesh.Bounds.Size.X, 4);
+        Assert.Equal(0.125f, mesh.Bounds.Size.Z, 4);
+        Assert.Equal(4, mesh.Normals.Length);
+
+        // The item leaves the beam while the finger is down: the bar goes; back under it and released: the bar shows.
+        var item = code.Transform;
+        while (item.Parent?.Parent is not null) item = item.Parent;
+        var home = item.Position;
+        item.Position = home + new Vector3(0f, 0f, 30f);
+        f.Frames(3);
+        Assert.False(f.Player.handle.ActiveSelf);
+        item.Position = home;
+        f.Frames(3);
+        Assert.True(f.Player.handle.ActiveSelf);
+        item.Position = home + new Vector3(0f, 0f, 30f);
+        f.Input.Release();
+        f.Frames(3);
+        Assert.False(f.Player.handle.ActiveSelf);
+        item.Position = home;
+        f.Input.Press();
+        f.Frames(1);
+        f.Input.Release();
+        f.Frames(3);
+        Assert.True(f.Player.handle.ActiveSelf);
+    }
+
+    [Fact]
     public void Beam_OverBareRoad_ShowsTheLineHidesTheHandleAndLogsNothing()
     {
         using var f = RunFixture.Start(new[] { (ObstacleType.watermelon, 1) }, new[] { (ObstacleType.watermelon, 4f, 40f) });
