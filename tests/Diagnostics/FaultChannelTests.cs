@@ -25,14 +25,6 @@ public class FaultChannelTests : GameSceneTest
         }
     }
 
-    private sealed class ManualTime : TimeProvider
-    {
-        public long Ticks;
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-        public override long GetTimestamp() => Ticks;
-        public void Advance(double seconds) => Ticks += (long)(seconds * TimeSpan.TicksPerSecond);
-    }
-
     public static TheoryData<string, string> CatchSites => new()
     {
         { "Update", "Update of Thrower on 'Thrower' failed" },
