@@ -11,10 +11,13 @@ public static class Sound
         set => s_player = value ?? NullSoundPlayer.Instance;
     }
 
+    /// <summary>What the player chose to hear; effects switched off make <see cref="Play"/> silent.</summary>
+    public static SoundChoices Choices { get; } = new();
+
     /// <summary>Plays <paramref name="cue"/>; a cue left unauthored (null) is silence.</summary>
     public static void Play(SoundCue? cue)
     {
-        if (cue is not null) s_player.Play(cue);
+        if (cue is not null && Choices.Effects) s_player.Play(cue);
     }
 
     public static void Stop(SoundCue? cue)
