@@ -69,7 +69,8 @@ public static class FontFile
             var record = start + 12 + 16 * t;
             if (!file.AsSpan(record, 4).SequenceEqual("OS/2"u8)) continue;
             var os2 = checked((int)U32(file, record + 8));
-            return (U16(file, os2 + 4), (U16(file, os2 + 62) & 1) != 0);
+            // fsSelection: bit 0 italic, bit 9 oblique.
+            return (U16(file, os2 + 4), (U16(file, os2 + 62) & 0x201) != 0);
         }
         return (400, false);
     }

@@ -19,7 +19,7 @@ public sealed class Renderer : IDisposable
     {
         Gpu = new GpuResources();
         _shaders = new MeshShaders();
-        _fonts = FontLibrary.Load(options.FontPath, () => SystemFontSearch.ForThisMachine().Result);
+        _fonts = FontLibrary.Load(options.FontPath, () => SystemFontSearch.ForThisMachine().GetAwaiter().GetResult());
         _ui = new UiRenderer(Gpu, _fonts);
         _scene = new SceneRenderer(Gpu, _shaders, new EffectsRenderer(Gpu), _ui);
         View = new GameView(options.Msaa);

@@ -25,9 +25,11 @@ public static class LevelScene
     public static Parts Build(Scene scene, LevelData bands, GameOptions options)
     {
         var gameManager = GameState(scene, options);
-        var camera = LevelStage.Camera(scene);
+        // The stored level picks the band, as the level manager will; its look dresses the aisle.
+        var look = AisleLooks.ForBand(bands.BandIndexFor(scene.Engine.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, 0)));
+        var camera = LevelStage.Camera(scene, look);
         LevelStage.Sun(scene);
-        var world = LevelBuilder(scene);
+        var world = LevelBuilder(scene, look);
         var rig = RunRig.Build(scene, camera, world);
         var run = RunManager(scene, rig.PlayerManager, rig.Screen.Display);
         world._gameManager = run;
@@ -60,12 +62,12 @@ public static class LevelScene
     }
 
     /// <summary>The level builder with its templates; the run's rig adds the list holder, the scan colours and the scan effect.</summary>
-    private static WorldManager LevelBuilder(Scene scene)
+    private static WorldManager LevelBuilder(Scene scene, AisleLook look)
     {
         var world = scene.CreateObject("WorldManager").AddComponent<WorldManager>();
-        world.blocksTemplates = RoadBlocks.BuildTemplates();
+        world.blocksTemplates = RoadBlocks.BuildTemplates(look);
         world.obstaclesTemplates = ItemCatalog.BuildTemplates();
-        world.lastBlock = FinalBlockTemplate.Build();
+        world.lastBlock = FinalBlockTemplate.Build(look);
         world.itemUITemplate = ShoppingRowTemplate.Build();
         return world;
     }

@@ -44,7 +44,6 @@ public static class Palette
     public static readonly Color ShelfBack = Color.FromBytes(44, 54, 84);
     public static readonly Color ShelfTrim = Color.FromBytes(238, 240, 246);
     public static readonly Color PriceLabel = Color.FromBytes(255, 214, 60);
-    public static readonly Color KickPlate = Color.FromBytes(64, 132, 206);
     public static readonly Color Gate = Color.FromBytes(235, 70, 70);
     public static readonly Color WallBlock = Color.FromBytes(222, 164, 98);
     public static readonly Color CartonEdge = Color.FromBytes(168, 116, 62);

@@ -24,7 +24,12 @@ public class LevelManager : Component
 
     public int GetCurrentLevel() => Settings.GetInt(PREFS_CURRENT_LEVEL, 0);
 
-    public void IncreaseLevel() => Settings.SetInt(PREFS_CURRENT_LEVEL, GetCurrentLevel() + 1);
+    /// <summary>One level up; the top level stays the top rather than wrapping to a negative number.</summary>
+    public void IncreaseLevel()
+    {
+        var level = GetCurrentLevel();
+        Settings.SetInt(PREFS_CURRENT_LEVEL, level == int.MaxValue ? level : level + 1);
+    }
 
     public void AssignLevel()
     {
@@ -42,15 +47,13 @@ public class LevelManager : Component
         }
 
         var bands = levelDataObj!.m_levelDataList;
-        foreach (var band in bands)
+        var index = levelDataObj.BandIndexFor(level);
+        if (bands[index].maxLevel > level)
         {
-            if (band.maxLevel < level + 1) continue;
             Log.Error("level" + level);
             found = true;
-            m_levelObj = band;
-            break;
         }
-        m_levelObj ??= bands[^1];
+        m_levelObj = bands[index];
 
         world!.levelData = m_levelObj;
         world.StartWorld();

@@ -9,7 +9,7 @@ namespace ScanLane.Tests.Desktop;
 public class FontFileTests
 {
     private static readonly (int Weight, bool Italic, string Payload)[] Faces =
-        [(300, false, "light"), (400, true, "italic"), (400, false, "regular face"), (700, true, "bold italic"), (700, false, "bold")];
+        [(300, false, "light"), (400, true, "italic"), (400, false, "regular face"), (700, true, "bold oblique"), (700, false, "bold")];
 
     [Theory]
     [InlineData(false, 2)]
@@ -83,7 +83,8 @@ public class FontFileTests
     {
         var os2 = new byte[78];
         BinaryPrimitives.WriteUInt16BigEndian(os2.AsSpan(4), (ushort)weight);
-        BinaryPrimitives.WriteUInt16BigEndian(os2.AsSpan(62), (ushort)(italic ? 1 : 0x40));
+        // Slanted faces mark themselves italic (bit 0) or, from OS/2 version 4, oblique (bit 9).
+        BinaryPrimitives.WriteUInt16BigEndian(os2.AsSpan(62), (ushort)(!italic ? 0x40 : payload.Contains("oblique") ? 0x200 : 1));
         var data = Encoding.ASCII.GetBytes(payload);
         var font = new byte[12 + 32 + os2.Length + data.Length];
         BinaryPrimitives.WriteUInt32BigEndian(font, 0x00010000);

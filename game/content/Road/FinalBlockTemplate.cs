@@ -15,11 +15,12 @@ public static class FinalBlockTemplate
     private const float PostWidth = 0.2f;
     private const float BarHeight = 0.3f;
 
-    public static FinalBlock Build()
+    public static FinalBlock Build(AisleLook? look = null)
     {
+        look ??= AisleLooks.Standard;
         var root = new SceneObject("FinalBlock");
-        RoadBlocks.Floor(root.Transform, Color.White);
-        RoadBlocks.Shelves(root.Transform);
+        RoadBlocks.Floor(root.Transform, Color.White, look);
+        RoadBlocks.Shelves(root.Transform, look);
 
         // Centre the 10-block wall on the road: the wall code shifts it by −1.13 and blocks grow towards +x.
         var anchorX = -(WallBlockSize * (WallColumns - 1) / 2f + WallOffsetX);

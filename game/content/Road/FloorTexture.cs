@@ -11,23 +11,24 @@ public static class FloorTexture
     private const float RimWidth = 0.12f;
     private const float RibSpacing = 0.5f;
 
-    private static readonly Lazy<Texture> Shared = new(Paint);
+    private static readonly LookCache Painted = new(Paint);
 
-    public static Texture Texture => Shared.Value;
+    /// <summary>The floor of <paramref name="look"/>, painted on first use.</summary>
+    public static Texture For(AisleLook look) => Painted.Get(look);
 
-    private static Texture Paint()
+    private static Texture Paint(AisleLook look)
     {
         var width = (int)(RoadBlocks.Width * PixelsPerUnit);
         var height = (int)(RoadBlocks.Length * PixelsPerUnit);
-        var texture = new Texture(width, height, "aisle floor");
+        var texture = new Texture(width, height, "aisle floor (" + look.Name + ")");
         // Tiles: one unit square, two tones in a checker, with a grout line.
         for (var ty = 0; ty < height / PixelsPerUnit; ty++)
             for (var tx = 0; tx < width / PixelsPerUnit; tx++)
             {
                 var x = tx * PixelsPerUnit;
                 var y = ty * PixelsPerUnit;
-                TexturePaint.Rect(texture, x, y, x + PixelsPerUnit, y + PixelsPerUnit, Palette.Grout);
-                TexturePaint.Rect(texture, x + 1, y + 1, x + PixelsPerUnit, y + PixelsPerUnit, (tx + ty) % 2 == 0 ? Palette.Road : Palette.RoadAlt);
+                TexturePaint.Rect(texture, x, y, x + PixelsPerUnit, y + PixelsPerUnit, look.Grout);
+                TexturePaint.Rect(texture, x + 1, y + 1, x + PixelsPerUnit, y + PixelsPerUnit, (tx + ty) % 2 == 0 ? look.Tile : look.TileAlt);
             }
 
         var centre = width / 2f;

@@ -13,21 +13,16 @@ public static class ShelfTexture
     private const int BoardThickness = 3;
     private const int Shelves = 3;
 
-    private static readonly Color[] Goods =
+    private static readonly LookCache Painted = new(Paint);
+
+    /// <summary>The shelf face of <paramref name="look"/>, painted on first use.</summary>
+    public static Texture For(AisleLook look) => Painted.Get(look);
+
+    private static Texture Paint(AisleLook look)
     {
-        Color.FromBytes(235, 70, 70), Color.FromBytes(250, 190, 40), Color.FromBytes(60, 170, 90),
-        Color.FromBytes(50, 130, 220), Color.FromBytes(240, 130, 50), Color.FromBytes(170, 80, 200),
-        Color.FromBytes(245, 245, 240), Color.FromBytes(40, 190, 190), Color.FromBytes(230, 90, 150),
-    };
-
-    private static readonly Lazy<Texture> Shared = new(Paint);
-
-    public static Texture Texture => Shared.Value;
-
-    private static Texture Paint()
-    {
-        var texture = new Texture(Width, Height, "aisle shelf");
-        TexturePaint.Rect(texture, 0, 0, Width, Height, Palette.ShelfBack);
+        var texture = new Texture(Width, Height, "aisle shelf (" + look.Name + ")");
+        var goods = look.Goods;
+        TexturePaint.Rect(texture, 0, 0, Width, Height, look.ShelfBack);
         TexturePaint.Rect(texture, 0, 0, Width, TopTrim, Palette.ShelfTrim);
         var seed = 12345u;
         for (var s = 0; s < Shelves; s++)
@@ -37,7 +32,7 @@ public static class ShelfTexture
             {
                 var goodsWidth = 7 + (int)(Next(ref seed) % 9);
                 var goodsHeight = 8 + (int)(Next(ref seed) % 6);
-                var colour = Goods[Next(ref seed) % (uint)Goods.Length];
+                var colour = goods[Next(ref seed) % (uint)goods.Length];
                 // Two or three facings of the same product side by side, as on a stocked shelf.
                 var facings = 2 + (int)(Next(ref seed) % 2);
                 for (var f = 0; f < facings && x + goodsWidth < Width; f++)
@@ -54,7 +49,7 @@ public static class ShelfTexture
             for (var x = 10; x < Width; x += 26)
                 TexturePaint.Rect(texture, x, boardTop + 1, x + 6, boardTop + BoardThickness, Palette.PriceLabel);
         }
-        TexturePaint.Rect(texture, 0, TopTrim + Shelves * ShelfPitch, Width, Height, Palette.KickPlate);
+        TexturePaint.Rect(texture, 0, TopTrim + Shelves * ShelfPitch, Width, Height, look.Shelf);
         texture.MarkChanged();
         return texture;
     }

@@ -8,7 +8,7 @@ public static class LevelStage
     /// <summary>The renderer fogs towards the background from 55 % of this distance.</summary>
     public const float FarPlane = 75f;
 
-    public static Camera Camera(Scene scene)
+    public static Camera Camera(Scene scene, AisleLook? look = null)
     {
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = ScanLane.Platform.Camera.MainCameraTag;
@@ -16,7 +16,7 @@ public static class LevelStage
         cam.Transform.LocalRotation = Rotation.LookRotation(Vector3.Normalize(CameraTarget - CameraPosition), Vector3.UnitY);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
-        camera.Background = Palette.Sky;
+        camera.Background = (look ?? AisleLooks.Standard).Backdrop;
         // The far end of the aisle fades into the backdrop instead of ending in a hard edge.
         camera.Far = FarPlane;
         return camera;
