@@ -125,6 +125,7 @@ public sealed class WindowHost
             if (shotFailed) return Failed;
             if (last) break;
         }
+        if (_options.Debug) DesktopLog.Line($"{frames} frames, {NumberText.Format((float)engine.Clock.Time)} s of game time");
         return 0;
     }
 }
