@@ -13,16 +13,21 @@ public class WindowControlTests
         Assert.True(Xvfb.Xdotool, "xdotool is not installed (apt-get install xdotool)");
         using var dir = new TempFolder();
         var shot = dir.File("shot.png");
+        var events = dir.File(JsonLinesAnalytics.DefaultFileName);
         // 1500 frames of 0.05 s would be 75 s of game time if nothing paused it.
         // TAP TO PLAY's centre at 540x960; xdotool's click presses and releases at once, within one frame.
         var run = DesktopProgram.RunDriven(
             ["--size", "540x960", "--frames", "1500", "--fixed-delta", "0.05", "--mute", "--debug", "--data-dir", dir.Path, "--screenshot", shot],
             Screen,
-            "sleep 0.3\nxdotool mousemove --window $W 270 745 click 1\nsleep 0.5\nxdotool windowfocus $W; xdotool key Escape");
+            // raylib centres the window once it is open: wait for that, or the click lands where it used to be.
+            "until xdotool getwindowgeometry $W | grep -q 'Position: [1-9]'; do sleep 0.1; done\nsleep 0.5\n"
+            + "xdotool mousemove --window $W 270 745 click 1\n"
+            // Esc once the run has started: sooner, the pop-up would take the click's release (as it should).
+            + $"for i in $(seq 300); do grep -q {AnalyticsEventNames.GameStarted} '{events}' 2>/dev/null && break; sleep 0.1; done\n"
+            + "xdotool windowfocus $W; xdotool key Escape");
         Assert.True(run.ExitCode == 0, run.ToString());
 
-        var events = File.ReadAllText(dir.File(JsonLinesAnalytics.DefaultFileName));
-        Assert.Contains(AnalyticsEventNames.GameStarted, events);
+        Assert.Contains(AnalyticsEventNames.GameStarted, File.ReadAllText(events));
         // How soon xdotool gets its turn depends on the machine, so the pause is measured rather than timed:
         // at least a hundred of the frames passed without game time.
         var summary = System.Text.RegularExpressions.Regex.Match(run.Stderr, @"1500 frames, ([0-9.]+) s of game time");
