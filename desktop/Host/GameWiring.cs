@@ -58,7 +58,7 @@ public sealed class GameWiring : IDisposable
     {
         var folder = DataFolder.Resolve(options.DataDir);
         var fileLog = RollingFileLogSink.TryOpen(folder);
-        if (fileLog is not null) Log.AddSink(fileLog);
+        if (fileLog is not null) Log.Program.AddSink(fileLog);
         try
         {
             if (options.ResetProgress && ProgressReset.MoveAside(folder) is { } aside)
@@ -68,7 +68,7 @@ public sealed class GameWiring : IDisposable
             var engine = new Engine(settings, input, JsonLinesAnalytics.InDataFolder(folder), options.Seed);
             var wiring = new GameWiring(options, folder, settings, fileLog, engine)
             {
-                Preferences = DesktopPreferences.Load(folder, settings.Persistent, ScanLane.Platform.Sound.Choices),
+                Preferences = DesktopPreferences.Load(folder, settings.Persistent, engine.SoundChoices),
             };
             wiring.RegisterScenes();
             return wiring;
@@ -122,7 +122,7 @@ public sealed class GameWiring : IDisposable
     private static void RemoveLog(RollingFileLogSink? sink)
     {
         if (sink is null) return;
-        Log.RemoveSink(sink);
+        Log.Program.RemoveSink(sink);
         sink.Dispose();
     }
 }

@@ -61,8 +61,8 @@ public sealed class WindowHost
         using var renderer = new Renderer(_options);
         if (_options.Debug) DesktopLog.Line($"text font: {renderer.FontDescription}");
         var sound = _options.Mute ? null : RaylibSoundPlayer.TryOpen(quiet: !_options.Debug);
-        if (sound is not null) ScanLane.Platform.Sound.Player = sound;
-        var choices = ScanLane.Platform.Sound.Choices;
+        if (sound is not null) wiring.Engine.Sound = sound;
+        var choices = wiring.Engine.SoundChoices;
         var prefs = wiring.Preferences;
         void ChoicesChanged()
         {
@@ -80,7 +80,7 @@ public sealed class WindowHost
         finally
         {
             choices.Changed -= ChoicesChanged;
-            ScanLane.Platform.Sound.Player = NullSoundPlayer.Instance;
+            wiring.Engine.Sound = NullSoundPlayer.Instance;
             music?.Dispose();
             sound?.Dispose();
         }
@@ -100,7 +100,7 @@ public sealed class WindowHost
             hadFocus |= focused;
             var paused = _options.Frames is null && (Raylib.IsWindowMinimized() || (hadFocus && !focused));
             placement.Follow();
-            music?.Update(play: !paused && ScanLane.Platform.Sound.Choices.Music);
+            music?.Update(play: !paused && wiring.Engine.SoundChoices.Music);
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             input.Layout = CanvasLayout.Fit(width, height);

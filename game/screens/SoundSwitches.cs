@@ -1,6 +1,6 @@
 /// <summary>
 /// The settings pop-up's sound switches: effects and music on or off, and the volume in tenths. They change the
-/// engine's <see cref="SoundChoices"/>, which the desktop plays by and remembers; each shows its state.
+/// engine's <see cref="Engine.SoundChoices"/>, which the desktop plays by and remembers; each shows its state.
 /// </summary>
 public sealed class SoundSwitches : Component
 {
@@ -10,7 +10,7 @@ public sealed class SoundSwitches : Component
     public Sprite? onSprite;
     public Sprite? offSprite;
 
-    private static SoundChoices Choices => Sound.Choices;
+    private SoundChoices Choices => Engine.SoundChoices;
 
     protected override void OnEnable() => Show();
 

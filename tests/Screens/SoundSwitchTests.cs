@@ -5,8 +5,7 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.Screens;
 
 /// <summary>The settings pop-up's sound switches, pressed as a player would while the game is paused behind it.</summary>
-[Collection(SerialCollection.Name)]
-public class SoundSwitchTests
+public class SoundSwitchTests : GameSceneTest
 {
     private sealed class CountingSound : ISoundPlayer
     {
@@ -18,14 +17,12 @@ public class SoundSwitchTests
     [Fact]
     public void Switches_ChangeTheChoicesShowThemAndEffectsOffSilencesCues()
     {
-        var choices = Sound.Choices;
         var sound = new CountingSound();
         using var dir = new TempFolder();
-        GameInstances.Reset();
         using var session = GameSession.Start(dir.Path, seed: 2, new GameOptions { DebugLog = false });
         session.Engine.RethrowExceptions = true;
-        Sound.Player = sound;
-        try
+        session.Engine.Sound = sound;
+        var choices = session.Engine.SoundChoices;
         {
             session.Run(5);
             UiManager.Instance!.TapToSetting();
@@ -61,13 +58,6 @@ public class SoundSwitchTests
             var file = Path.Combine(dir.Path, FileSettings.FileName);
             if (File.Exists(file)) Assert.True(SettingsFileFormat.TryRead(File.ReadAllBytes(file), stored, out var problem), problem);
             Assert.All(stored.Keys, key => Assert.Contains(key, new[] { "CurrentLevel", "TotalCoins", "isHapticOn", "CurrentLevelIndex" }));
-        }
-        finally
-        {
-            Sound.Player = NullSoundPlayer.Instance;
-            choices.Effects = true;
-            choices.Music = true;
-            choices.VolumeStep = SoundChoices.DefaultVolumeStep;
         }
     }
 
