@@ -9,8 +9,9 @@ public static class Program
         var exit = LaunchCommand.Parse(args, Console.Out, Console.Error, out var options);
         if (exit is int code) return code;
         NativeHeap.KeepFreedMemory();
-        // The font look-up runs fc-match and walks font folders: let it overlap opening the window.
+        // The font look-up runs fc-match and walks font folders, the icon is painted: let both overlap opening the window.
         if (!options.Headless && options.FontPath is null) SystemFontSearch.ForThisMachine();
+        if (!options.Headless && !options.Bench) AppIcon.Prepare();
         Log.AddSink(new StandardErrorLogSink());
         try
         {

@@ -18,7 +18,7 @@ public static class LaunchCommand
         options = new LaunchOptions();
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and the log (default: the platform's data folder, or SCANLANE_DATA_DIR)", HelpName = "DIR" };
         var seed = IntOption("--seed", "Seed of the game's random source", int.MinValue);
-        var level = IntOption("--level", "Stored level number to play, counted from 0 (the game shows it as N + 1)", 0);
+        var level = IntOption("--level", "Stored level number to play, counted from 0, at most 2147483647 (the game shows it as N + 1)", 0);
         var debug = new Option<bool>("--debug") { Description = "Write the game's diagnostic lines to the log" };
         var reset = new Option<bool>("--reset-progress") { Description = "Start from scratch; the old settings file is kept aside" };
         var size = new Option<WindowSize?>("--size")
@@ -129,7 +129,7 @@ public static class LaunchCommand
         {
             var text = r.Tokens[0].Value;
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= minimum) return n;
-            r.AddError(minimum == int.MinValue ? $"{name}: '{text}' is not a whole number" : $"{name}: '{text}' is not a whole number of at least {minimum}");
+            r.AddError(minimum == int.MinValue ? $"{name}: '{text}' is not a whole number" : $"{name}: '{text}' is not a whole number from {minimum} to {int.MaxValue}");
             return null;
         },
     };

@@ -10,10 +10,15 @@ namespace ScanLane.Desktop;
 /// </summary>
 public static unsafe class AppIcon
 {
+    private static readonly Lazy<Task<Texture[]>> Painted = new(() => Task.Run(() => WindowIcon.Sizes.Select(WindowIcon.Paint).ToArray()));
+
+    /// <summary>Starts painting on a worker thread, so the window's first frame does not wait for it.</summary>
+    public static void Prepare() => _ = Painted.Value;
+
     /// <summary>Call once the window is open.</summary>
     public static void Apply()
     {
-        var textures = WindowIcon.Sizes.Select(WindowIcon.Paint).ToArray();
+        var textures = Painted.Value.GetAwaiter().GetResult();
         if (OperatingSystem.IsMacOS())
         {
             MacDockIcon.TrySet(textures[^1]);

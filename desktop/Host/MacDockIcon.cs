@@ -16,8 +16,11 @@ public static unsafe partial class MacDockIcon
         if (!OperatingSystem.IsMacOS()) return;
         var size = 0;
         byte* png = null;
+        nint pool = 0;
         try
         {
+            // NSData's factory hands back an autoreleased object: give it a pool to be released from.
+            pool = objc_autoreleasePoolPush();
             fixed (byte* pixels = icon.Rgba)
             fixed (byte* type = ".png\0"u8)
                 png = Raylib.ExportImageToMemory(AppIcon.ImageOf(icon, (nint)pixels), (sbyte*)type, &size);
@@ -33,6 +36,7 @@ public static unsafe partial class MacDockIcon
         }
         finally
         {
+            if (pool != 0) objc_autoreleasePoolPop(pool);
             if (png is not null) Raylib.MemFree(png);
         }
     }
@@ -45,6 +49,12 @@ public static unsafe partial class MacDockIcon
 
     [LibraryImport(ObjC, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint sel_registerName(string name);
+
+    [LibraryImport(ObjC)]
+    private static partial nint objc_autoreleasePoolPush();
+
+    [LibraryImport(ObjC)]
+    private static partial void objc_autoreleasePoolPop(nint pool);
 
     [LibraryImport(ObjC, EntryPoint = "objc_msgSend")]
     private static partial nint Send(nint receiver, nint selector);

@@ -1,6 +1,7 @@
 /// <summary>
-/// The ranges of the game's stored settings, checked when the settings file is opened: a value outside its range
-/// (edited by hand, or written by a faulty build) reads as that key's default instead of breaking the level.
+/// The ranges of the game's stored settings, checked when the settings file is opened: a value the game cannot use
+/// (edited by hand, or written by a faulty build) reads as that key's default instead of breaking the level. Every
+/// integer means something for the haptics switch (non-zero is off) and the loader's index, so those are not checked.
 /// </summary>
 public static class StoredValueRules
 {
@@ -8,8 +9,6 @@ public static class StoredValueRules
     {
         Ostrevan.LevelManager.PREFS_CURRENT_LEVEL when value < 0 => "a level number of 0 or more",
         ScoreManager.PREFS_TOTAL_COINS when value < 0 => "a coin total of 0 or more",
-        UiManager.PREFS_HAPTIC when value is not (0 or 1) => "0 or 1",
-        LevelManager.CurrentLevelIndexKey when value < 1 => "a level index of 1 or more",
         _ => null,
     };
 }

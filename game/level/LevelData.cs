@@ -13,7 +13,7 @@ public sealed class LevelData
     public int BandIndexFor(int level)
     {
         for (var i = 0; i < m_levelDataList.Count; i++)
-            if (m_levelDataList[i].maxLevel >= level + 1) return i;
+            if (m_levelDataList[i].maxLevel > level) return i;
         return m_levelDataList.Count - 1;
     }
 }

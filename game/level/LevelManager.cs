@@ -24,7 +24,12 @@ public class LevelManager : Component
 
     public int GetCurrentLevel() => Settings.GetInt(PREFS_CURRENT_LEVEL, 0);
 
-    public void IncreaseLevel() => Settings.SetInt(PREFS_CURRENT_LEVEL, GetCurrentLevel() + 1);
+    /// <summary>One level up; the top level stays the top rather than wrapping to a negative number.</summary>
+    public void IncreaseLevel()
+    {
+        var level = GetCurrentLevel();
+        Settings.SetInt(PREFS_CURRENT_LEVEL, level == int.MaxValue ? level : level + 1);
+    }
 
     public void AssignLevel()
     {
@@ -43,7 +48,7 @@ public class LevelManager : Component
 
         var bands = levelDataObj!.m_levelDataList;
         var index = levelDataObj.BandIndexFor(level);
-        if (bands[index].maxLevel >= level + 1)
+        if (bands[index].maxLevel > level)
         {
             Log.Error("level" + level);
             found = true;

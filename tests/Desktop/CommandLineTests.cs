@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("--seed", "abc")]
     [InlineData("--level", "-1")]
     [InlineData("--level", "1.5")]
+    [InlineData("--level", "2147483648")]
     [InlineData("--frames", "0")]
     [InlineData("--fixed-delta", "0")]
     [InlineData("--fixed-delta", "fast")]
@@ -43,6 +44,7 @@ public class CommandLineTests
             Assert.Contains(option, run.Stdout);
         // The stored number and the shown one differ by one; the size's limits are the parser's own.
         Assert.Contains("counted from 0", run.Stdout);
+        Assert.Contains("at most 2147483647", run.Stdout);
         Assert.Contains("N + 1", run.Stdout);
         Assert.Contains("width 270..16384", run.Stdout);
         Assert.Contains("height 480..16384", run.Stdout);

@@ -12,6 +12,7 @@ public class LevelBandChoiceTests
     [InlineData(19, 2, 2)]
     [InlineData(20, 2, 1)]
     [InlineData(100, 2, 1)]
+    [InlineData(int.MaxValue, 2, 1)]
     public void AssignLevel_BandsUpTo5_10_20_PicksFirstBandAboveLevelElseLast(int storedLevel, int expectedBand, int levelLines)
     {
         var bands = LevelFixture.Bands(LevelFixture.Band(1, 1, 1, 5), LevelFixture.Band(1, 2, 2, 10), LevelFixture.Band(1, 3, 3, 20));
@@ -33,6 +34,27 @@ public class LevelBandChoiceTests
         level.Levels.IncreaseLevel();
         level.Levels.IncreaseLevel();
         Assert.Equal(2, level.Engine.Settings.GetInt("CurrentLevel"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, 1, 2)]
+    [InlineData(int.MaxValue, 1, 1)]
+    public void AssignLevel_BandUpToTheTopLevel_TopLevelPlaysTheLastBand(int storedLevel, int expectedBand, int levelLines)
+    {
+        var bands = LevelFixture.Bands(LevelFixture.Band(1, 1, 1, 5), LevelFixture.Band(1, 2, 2, int.MaxValue));
+        using var level = LevelFixture.Start(bands, storedLevel);
+        Assert.Same(bands.m_levelDataList[expectedBand], level.Levels.GetLevelData);
+        Assert.Equal(levelLines, level.Lines("level").Count());
+    }
+
+    [Fact]
+    public void IncreaseLevel_AtTheTop_KeepsTheTop()
+    {
+        using var level = LevelFixture.Start(LevelFixture.Bands(LevelFixture.Band(0, 0, 0, 0)), int.MaxValue - 1);
+        level.Levels.IncreaseLevel();
+        Assert.Equal(int.MaxValue, level.Levels.GetCurrentLevel());
+        level.Levels.IncreaseLevel();
+        Assert.Equal(int.MaxValue, level.Levels.GetCurrentLevel());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using ScanLane.Tests.Support;
 using Ostrevan;
 using ScanLane.Content;
 
@@ -115,6 +116,33 @@ public class GameLoopTests
         {
             Log.Enabled = true;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void GameLoop_WinAtTheTopLevel_KeepsTheTopReportsItAndTheNextStartKeepsIt()
+    {
+        using var dir = new TempFolder();
+        GameInstances.Reset();
+        try
+        {
+            using (var settings = FileSettings.Open(dir.Path, StoredValueRules.Check))
+            {
+                settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, int.MaxValue);
+                var s = new Session(settings);
+                s.Click("TapToPlayButton");
+                s.Play(ScriptedPlayStyle.Careful);
+                Assert.Equal(GameStat.COMPLETED, s.State);
+                Assert.Equal(int.MaxValue, settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
+                Assert.Equal(["GameStarted 2147483647", "GameFinished True 2147483647"], s.Analytics.Events.Select(Describe));
+            }
+            using var reopened = FileSettings.Open(dir.Path, StoredValueRules.Check);
+            Assert.Null(reopened.KeptAsidePath);
+            Assert.Equal(int.MaxValue, reopened.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
+        }
+        finally
+        {
+            Log.Enabled = true;
         }
     }
 

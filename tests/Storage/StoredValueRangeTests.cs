@@ -10,9 +10,6 @@ public class StoredValueRangeTests
     [Theory]
     [InlineData("CurrentLevel", -1, 0, "0 or more")]
     [InlineData("TotalCoins", -5, 0, "0 or more")]
-    [InlineData("isHapticOn", 7, 1, "0 or 1")]
-    [InlineData("isHapticOn", -1, 1, "0 or 1")]
-    [InlineData("CurrentLevelIndex", 0, 1, "1 or more")]
     public void OutOfRange_DefaultOneWarningOriginalKeptAsideOthersKept(string key, int bad, int defaultValue, string expected)
     {
         using var dir = new TempFolder();
@@ -40,18 +37,24 @@ public class StoredValueRangeTests
         Assert.Single(log.Lines);
     }
 
-    [Fact]
-    public void EdgesOfTheRanges_Accepted()
+    [Theory]
+    [InlineData("{\"CurrentLevel\": 0, \"TotalCoins\": 0, \"isHapticOn\": 0, \"CurrentLevelIndex\": 1, \"SomethingElse\": -9}")]
+    [InlineData("{\"CurrentLevel\": 2147483647, \"TotalCoins\": 2147483647, \"isHapticOn\": 5, \"CurrentLevelIndex\": 0}")]
+    [InlineData("{\"isHapticOn\": -2147483648, \"CurrentLevelIndex\": -3}")]
+    public void ValuesTheGameCanUse_KeptAndTheFileUntouched(string json)
     {
         using var dir = new TempFolder();
         using var log = new LogCapture();
-        File.WriteAllText(dir.File(FileSettings.FileName),
-            "{\"CurrentLevel\": 0, \"TotalCoins\": 0, \"isHapticOn\": 0, \"CurrentLevelIndex\": 1, \"SomethingElse\": -9}");
-        using var settings = FileSettings.Open(dir.Path, StoredValueRules.Check);
-        Assert.Empty(log.Lines);
-        Assert.Null(settings.KeptAsidePath);
-        Assert.Equal(0, settings.GetInt("isHapticOn", 1));
-        Assert.Equal(-9, settings.GetInt("SomethingElse"));
+        File.WriteAllText(dir.File(FileSettings.FileName), json);
+        using (var settings = FileSettings.Open(dir.Path, StoredValueRules.Check))
+        {
+            Assert.Empty(log.Lines);
+            Assert.Null(settings.KeptAsidePath);
+            var values = new Dictionary<string, int>();
+            Assert.True(SettingsFileFormat.TryRead(Encoding.UTF8.GetBytes(json), values, out _));
+            foreach (var (key, value) in values) Assert.Equal(value, settings.GetInt(key, 12345));
+        }
+        Assert.Equal(json, File.ReadAllText(dir.File(FileSettings.FileName)));
     }
 
     [Fact]
@@ -60,11 +63,11 @@ public class StoredValueRangeTests
         using var dir = new TempFolder();
         using var log = new LogCapture();
         using var first = FileSettings.Open(dir.Path);
-        File.WriteAllText(first.FilePath, "{\"isHapticOn\": 7, \"TotalCoins\": 3}");
+        File.WriteAllText(first.FilePath, "{\"CurrentLevel\": -7, \"TotalCoins\": 3}");
         using var second = FileSettings.Open(dir.Path, StoredValueRules.Check);
-        Assert.Equal(1, second.GetInt("isHapticOn", 1));
+        Assert.Equal(0, second.GetInt("CurrentLevel"));
         Assert.Equal(3, second.GetInt("TotalCoins"));
-        Assert.Equal("{\"isHapticOn\": 7, \"TotalCoins\": 3}", File.ReadAllText(first.FilePath));
+        Assert.Equal("{\"CurrentLevel\": -7, \"TotalCoins\": 3}", File.ReadAllText(first.FilePath));
         Assert.Empty(Directory.GetFiles(dir.Path, "*" + FileSettings.KeptAsideMarker + "*"));
     }
 }
