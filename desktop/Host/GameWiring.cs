@@ -28,6 +28,9 @@ public sealed class GameWiring : IDisposable
     public string DataFolderPath { get; }
     public Engine Engine { get; }
 
+    /// <summary>Why progress cannot be saved right now (the window shows it); null while saving works.</summary>
+    public string? SaveProblem => _settings.SaveProblem;
+
     /// <summary>Runs when the player presses Esc, P or a gamepad's Start (the game opens or closes its settings pop-up here).</summary>
     public Action? EscapePressed { get; set; }
 

@@ -102,7 +102,7 @@ public sealed class WindowHost
             }
             var last = engine.QuitRequested || (_options.Frames is int limit && frames >= limit);
             Raylib.BeginDrawing();
-            renderer.Draw(engine.ActiveScene, width, height);
+            renderer.Draw(engine.ActiveScene, width, height, wiring.SaveProblem);
             var shotFailed = last && _options.ScreenshotPath is { } path && !Screenshot.Save(path);
             Raylib.EndDrawing();
             if (shotFailed) return Failed;

@@ -12,6 +12,7 @@ public sealed class Renderer : IDisposable
     private readonly FontLibrary _fonts;
     private readonly UiRenderer _ui;
     private readonly SceneRenderer _scene;
+    private readonly SaveProblemBanner _banner;
     private Scene? _lastScene;
     private long _frame;
 
@@ -22,6 +23,7 @@ public sealed class Renderer : IDisposable
         _fonts = FontLibrary.Load(options.FontPath, () => SystemFontSearch.ForThisMachine().GetAwaiter().GetResult());
         _ui = new UiRenderer(Gpu, _fonts);
         _scene = new SceneRenderer(Gpu, _shaders, new EffectsRenderer(Gpu), _ui);
+        _banner = new SaveProblemBanner(_fonts);
         View = new GameView(options.Msaa);
     }
 
@@ -30,14 +32,18 @@ public sealed class Renderer : IDisposable
     public SceneRenderer Scene => _scene;
     public string FontDescription => _fonts.Description;
 
-    /// <summary>Draws <paramref name="scene"/> into the game view and presents it (call between BeginDrawing and EndDrawing).</summary>
-    public void Draw(Scene? scene, int windowWidth, int windowHeight)
+    /// <summary>
+    /// Draws <paramref name="scene"/> into the game view and presents it (call between BeginDrawing and EndDrawing),
+    /// with the banner for <paramref name="saveProblem"/> when progress cannot be saved.
+    /// </summary>
+    public void Draw(Scene? scene, int windowWidth, int windowHeight, string? saveProblem = null)
     {
         Gpu.Frame = ++_frame;
         View.Fit(windowWidth, windowHeight);
         View.BeginGame();
         _scene.Draw(scene, View.TargetWidth, View.TargetHeight);
         if (scene is not null) _ui.DrawScreen(scene, View.TargetWidth, View.TargetHeight);
+        _banner.Draw(saveProblem, View.TargetWidth, View.TargetHeight);
         View.EndGame();
         View.Present();
         if (!ReferenceEquals(scene, _lastScene))

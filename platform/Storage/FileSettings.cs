@@ -30,6 +30,8 @@ public sealed class FileSettings : StoredSettings, IDisposable
     public bool Persistent { get; private set; }
     /// <summary>Where a damaged file found at start was moved, if any.</summary>
     public string? KeptAsidePath { get; private set; }
+    /// <summary>Why progress cannot be saved, in the player's words; null while saving works. Clears when a later write succeeds.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>
     /// Opens the settings of <paramref name="folder"/>, creating the folder when needed. Never throws for I/O.
@@ -45,24 +47,27 @@ public sealed class FileSettings : StoredSettings, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Fault(FolderUnusable(folder, null), e);
-            return new FileSettings(folder, null);
+            return new FileSettings(folder, null) { SaveProblem = UnusableFolder };
         }
 
         switch (InstanceLock.TryAcquire(folder, out var instanceLock, out var error))
         {
             case InstanceLock.Outcome.HeldByAnother:
                 Log.Fault($"Settings: another ScanLane is already running on the data folder '{folder}'; this one keeps its settings in memory only and leaves the stored file unchanged.");
-                return InMemoryFromFile(folder, check);
+                return InMemoryFromFile(folder, check, "another game is using the data folder");
             case InstanceLock.Outcome.Failed:
                 Log.Fault(FolderUnusable(folder, error));
-                return InMemoryFromFile(folder, check);
+                return InMemoryFromFile(folder, check, UnusableFolder);
         }
 
         var settings = new FileSettings(folder, instanceLock);
         settings.RemoveLeftoverTemp();
         settings.Load(check);
+        settings.LookForFoldersInTheWay();
         return settings;
     }
+
+    private const string UnusableFolder = "the data folder cannot be used";
 
     private static string FolderUnusable(string folder, string? reason) =>
         reason is null
@@ -70,9 +75,9 @@ public sealed class FileSettings : StoredSettings, IDisposable
             : $"Settings: cannot use the data folder '{folder}' ({reason}); progress is kept in memory only this session";
 
     /// <summary>Settings that read the stored file but never write it.</summary>
-    private static FileSettings InMemoryFromFile(string folder, SettingsValueCheck? check)
+    private static FileSettings InMemoryFromFile(string folder, SettingsValueCheck? check, string saveProblem)
     {
-        var settings = new FileSettings(folder, null);
+        var settings = new FileSettings(folder, null) { SaveProblem = saveProblem };
         settings.LoadReadOnly(check);
         return settings;
     }
@@ -163,6 +168,7 @@ public sealed class FileSettings : StoredSettings, IDisposable
         {
             // Never write over a file we could neither read nor move.
             Persistent = false;
+            SaveProblem = $"'{FileName}' is damaged and cannot be moved aside";
             Log.Fault($"Settings: warning: '{FilePath}' is damaged ({problem}) and cannot be moved aside; the values live in memory only, the file is left untouched", e);
             return false;
         }
@@ -177,14 +183,40 @@ public sealed class FileSettings : StoredSettings, IDisposable
             if (DataFile.Inspect(FilePath) is DataFile.Entry.Directory) throw new IOException($"a directory stands in the place of '{FilePath}'");
             File.Move(TempPath, FilePath, overwrite: true);
             _writeFailing = false;
+            SaveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!_writeFailing)
                 Log.Fault($"Settings: cannot write '{FilePath}'; the game goes on with the values in memory", e);
             _writeFailing = true;
+            SaveProblem = ProblemOf(e);
             try { File.Delete(TempPath); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* removed at the next start */ }
         }
     }
+
+    /// <summary>A folder where the file or its temporary copy goes makes every save fail: say so from the start.</summary>
+    private void LookForFoldersInTheWay()
+    {
+        if (FolderInTheWay() is not { } folder) return;
+        _writeFailing = true;
+        SaveProblem = InTheWay(folder);
+        Log.Fault($"Settings: cannot save to '{FilePath}': the folder '{folder}' is in the way; the game goes on with the values in memory");
+    }
+
+    private string? FolderInTheWay() =>
+        DataFile.Inspect(FilePath) is DataFile.Entry.Directory ? FilePath
+        : DataFile.Inspect(TempPath) is DataFile.Entry.Directory ? TempPath
+        : null;
+
+    private static string InTheWay(string folder) => $"a folder named '{Path.GetFileName(folder)}' is in the way";
+
+    // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private string ProblemOf(Exception e) => FolderInTheWay() is { } folder ? InTheWay(folder) : e switch
+    {
+        IOException { HResult: 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027) } => "the disk is full",
+        UnauthorizedAccessException => "the data folder cannot be written (no permission, or read-only)",
+        _ => e.Message,
+    };
 }
