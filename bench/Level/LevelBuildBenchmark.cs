@@ -29,14 +29,15 @@ public sealed class LevelBuildBenchmark : IBenchmark
         Measure($"largest authored band (V={largest.numberOfVariety}, counts {largest.varietyRange.minRange}-{largest.varietyRange.maxRange})", largest, runs);
         var hundred = Measure("100 items (V=1, count 100)", new AllLevelData(1, new VarietyRange(100, 100), 1, 100f), runs);
         var thousand = Measure("1,000 items (V=1, count 1000)", new AllLevelData(1, new VarietyRange(1000, 1000), 1, 100f), runs);
-        Console.WriteLine($"growth 1,000 vs 100 items: {thousand / hundred:F2}× (linear would be 10×)");
+        Console.WriteLine($"growth 1,000 vs 100 items: build {thousand.Build / hundred.Build:F2}×, destroy {thousand.Destroy / hundred.Destroy:F2}× (linear would be 10×)");
     }
 
-    /// <summary>Prints the figures; returns the median build time in ms.</summary>
-    private static double Measure(string label, AllLevelData band, int runs)
+    /// <summary>Prints the figures; returns the median build and destroy times in ms.</summary>
+    private static (double Build, double Destroy) Measure(string label, AllLevelData band, int runs)
     {
         var build = new List<double>();
         var wall = new List<double>();
+        var destroy = new List<double>();
         long buildBytes = 0;
         var placed = 0;
         Log.Enabled = false;
@@ -46,6 +47,7 @@ public sealed class LevelBuildBenchmark : IBenchmark
             bands.m_levelDataList.Add(band);
             var engine = new Engine(seed: i);
             engine.Scenes.Register(LevelScene.Name, scene => LevelScene.Build(scene, bands, new GameOptions { DebugLog = false }));
+            var empty = engine.Scenes.Register("empty", _ => { });
             engine.Scenes.Load(0);
 
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -56,17 +58,24 @@ public sealed class LevelBuildBenchmark : IBenchmark
             watch.Restart();
             engine.Frame(1f / 60f);
             var wallMs = watch.Elapsed.TotalMilliseconds;
+            placed = engine.ActiveScene!.FindComponent<WorldManager>()!.totalObstaclesInstantiated;
+            // Loading an empty scene destroys the level: every object's OnDisable and OnDestroy, in one frame.
+            watch.Restart();
+            engine.Scenes.Load(empty);
+            engine.Frame(1f / 60f);
+            var destroyMs = watch.Elapsed.TotalMilliseconds;
             if (i == 0) continue; // warm-up
             build.Add(buildMs);
             wall.Add(wallMs);
+            destroy.Add(destroyMs);
             buildBytes = Math.Max(buildBytes, bytes);
-            placed = engine.ActiveScene!.FindComponent<WorldManager>()!.totalObstaclesInstantiated;
         }
         Log.Enabled = true;
         Console.WriteLine($"{label}: {placed} listed items + {placed / 5} filth");
         Console.WriteLine($"  build frame (StartWorld): median {Median(build):F2} ms, min {build.Min():F2}, max {build.Max():F2}; allocated up to {buildBytes / 1024.0:F0} KiB");
         Console.WriteLine($"  wall frame (100 blocks + merge): median {Median(wall):F2} ms, min {wall.Min():F2}, max {wall.Max():F2}");
-        return Median(build);
+        Console.WriteLine($"  destroy frame (load an empty scene): median {Median(destroy):F2} ms, min {destroy.Min():F2}, max {destroy.Max():F2}");
+        return (Median(build), Median(destroy));
     }
 
     private static double Median(List<double> values)

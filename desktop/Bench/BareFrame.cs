@@ -6,9 +6,10 @@ using Mesh = ScanLane.Platform.Mesh;
 namespace ScanLane.Desktop;
 
 /// <summary>
-/// The yardstick for the renderer: the meshes a level frame draws, captured once (mesh, world matrix, colour,
-/// outline), uploaded once, then drawn every frame straight into the window with the same shaders and camera —
-/// no engine frame, no scene walk, no sorting, no UI, no off-screen target.
+/// The yardstick for the renderer: what a level frame draws, captured once — meshes (world matrix, colour, outline,
+/// uploaded once), lines, sprites, particles and the canvases (<see cref="BareEffects"/>, <see cref="BareUi"/>) — then
+/// drawn every frame straight into the window with the same shaders, camera and order: no engine frame, no scene walk,
+/// no sorting, no layout, no off-screen target.
 /// </summary>
 public sealed unsafe class BareFrame : IDisposable
 {
@@ -22,17 +23,22 @@ public sealed unsafe class BareFrame : IDisposable
     private readonly List<OutlineDraw> _outlines = new();
     private Matrix4x4 _view, _projection;
     private RlColor _background;
+    private BareEffects _effects = null!;
+    private BareUi _ui = null!;
 
     private BareFrame() { }
 
-    /// <summary>Draw calls per frame.</summary>
-    public int DrawCalls => _opaque.Count + _seeThrough.Count + _outlines.Count;
+    /// <summary>Mesh draw calls per frame.</summary>
+    public int MeshDraws => _opaque.Count + _seeThrough.Count + _outlines.Count;
+    /// <summary>Camera-facing quads (lines, sprites, particles) and UI draws per frame.</summary>
+    public int EffectQuads => _effects.Quads;
+    public int UiDraws => _ui.Draws;
 
     /// <summary>
     /// Snapshot of what <paramref name="scene"/> shows at this moment in a <paramref name="width"/> × <paramref name="height"/>
     /// picture; textures come from <paramref name="gpu"/>, which must keep them while this is in use.
     /// </summary>
-    public static BareFrame Capture(Scene scene, GpuResources gpu, int width, int height)
+    public static BareFrame Capture(Scene scene, GpuResources gpu, FontLibrary fonts, int width, int height)
     {
         var frame = new BareFrame();
         var camera = Camera.Main(scene) ?? throw new InvalidOperationException("the scene has no main camera to capture");
@@ -77,6 +83,8 @@ public sealed unsafe class BareFrame : IDisposable
                     frame._outlines.Add(new OutlineDraw(rl, transform, color, uploaded.Bounds.Center, outline.Width, mirrored));
             }
         }
+        frame._effects = BareEffects.Capture(scene, gpu, view);
+        frame._ui = BareUi.Capture(scene, gpu, fonts, view, width, height);
         // The game's draw order, fixed once here.
         frame._opaque.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         frame._seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
@@ -103,6 +111,7 @@ public sealed unsafe class BareFrame : IDisposable
             Raylib.DrawMesh(draw.Mesh, _shaders.Outline(draw.Color, draw.Center, draw.Width), draw.Transform);
         }
         Rlgl.SetCullFace(CullFront);
+        _effects.DrawLines();
         if (_seeThrough.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -110,8 +119,12 @@ public sealed unsafe class BareFrame : IDisposable
             foreach (var draw in _seeThrough) DrawSurface(draw);
             Rlgl.EnableDepthMask();
         }
+        _ui.DrawWorld();
+        _effects.DrawSprites();
+        _effects.DrawParticles();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
+        _ui.DrawScreen();
         Raylib.EndDrawing();
     }
 
@@ -136,7 +149,7 @@ public sealed unsafe class BareFrame : IDisposable
         var parts = new List<(RlMesh, int)>();
         for (var s = 0; s < mesh.SubMeshCount; s++)
             if (UploadSubMesh(mesh, mesh.GetTriangles(s)) is { } rl) parts.Add((rl, s));
-        var uploaded = new Uploaded(parts.ToArray(), BoundsOf(mesh.Vertices));
+        var uploaded = new Uploaded(parts.ToArray(), Mesh.BoundsOf(mesh.Vertices));
         _meshes[mesh] = uploaded;
         return uploaded;
     }
@@ -188,19 +201,6 @@ public sealed unsafe class BareFrame : IDisposable
         rl.Colors[to * 4 + 1] = ColorConvert.Byte(color.G);
         rl.Colors[to * 4 + 2] = ColorConvert.Byte(color.B);
         rl.Colors[to * 4 + 3] = ColorConvert.Byte(color.A);
-    }
-
-    private static Bounds BoundsOf(Vector3[] vertices)
-    {
-        if (vertices.Length == 0) return default;
-        var min = vertices[0];
-        var max = vertices[0];
-        foreach (var v in vertices)
-        {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
-        }
-        return Bounds.FromMinMax(min, max);
     }
 
     private sealed record Uploaded((RlMesh Mesh, int SubMesh)[] Parts, Bounds Bounds);

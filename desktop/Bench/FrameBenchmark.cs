@@ -1,27 +1,39 @@
 using System.Diagnostics;
+using Ostrevan;
+using ScanLane.Content;
 using Raylib_cs;
 
 namespace ScanLane.Desktop;
 
 /// <summary>
-/// <c>--bench</c>: frame times of the game's level scene (with <c>--scene test</c>, of <see cref="BenchScene"/>) at 540 × 960 and at 1080 × 1920, each against an empty raylib
-/// frame and against the same meshes drawn bare (<see cref="BareFrame"/>) at the same size in the same round; the
-/// scenarios take turns in one process so drift hits all alike. Then the GPU resources held after 1 and after 100 scene reloads.
+/// <c>--bench</c>: the real frame of the largest level band, once at its start screen and once frozen mid-run (with
+/// <c>--scene test</c>, <see cref="BenchScene"/>), at 540 × 960 and at 1080 × 1920. Three scenarios take turns frame
+/// by frame — an empty frame, the game frame, and the same draws replayed bare (<see cref="BareFrame"/>) — so drift and
+/// the rasteriser's moods hit all three alike; ratios are medians of the per-turn ratios. Then the GPU resources held
+/// after 1 and after 100 scene reloads.
 /// </summary>
 public sealed class FrameBenchmark
 {
-    private const int Rounds = 7;
-    private const int FramesPerBlock = 150;
-    private const int WarmUpFrames = 30;
+    private const int DefaultTurns = 400;
+    private const int WarmUpTurns = 30;
     private const int Reloads = 100;
     private const int CaptureAfterFrames = 10;
+    private const int MaxFramesToMidRun = 60 * 600;
     private static readonly WindowSize Small = new(540, 960);
     private static readonly WindowSize Large = new(1080, 1920);
+    private static readonly Kind[] Kinds = [Kind.Empty, Kind.Game, Kind.Bare];
 
     private readonly LaunchOptions _options;
-    private readonly double[] _times = new double[FramesPerBlock];
+    private readonly int _turns;
+    private readonly double[][] _times;
 
-    public FrameBenchmark(LaunchOptions options) => _options = options;
+    /// <summary><c>--frames N</c> sets the turns per measurement (a quick check with a small N).</summary>
+    public FrameBenchmark(LaunchOptions options)
+    {
+        _options = options;
+        _turns = Math.Max(1, options.Frames ?? DefaultTurns);
+        _times = [new double[_turns], new double[_turns], new double[_turns]];
+    }
 
     public int Run()
     {
@@ -30,12 +42,13 @@ public sealed class FrameBenchmark
             DesktopLog.Line(problem);
             return WindowHost.Failed;
         }
+        var testScene = _options.Scene == SceneChoice.Test;
         var dataDir = _options.DataDir ?? Path.Combine(Path.GetTempPath(), $"scanlane-bench-{Environment.ProcessId}");
-        var options = _options with { DataDir = dataDir, Frames = 1, Mute = true };
+        var level = _options.Level ?? (testScene ? null : LargestBandLevel());
+        var options = _options with { DataDir = dataDir, Frames = 1, Mute = true, Autoplay = !testScene, Level = level };
         using var wiring = GameWiring.Create(options, new NoInput());
         var engine = wiring.Engine;
-        var sceneName = options.Scene == SceneChoice.Test ? BenchScene.Name : null;
-        if (sceneName is not null) BenchScene.Register(engine);
+        if (testScene) BenchScene.Register(engine);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Small.Width, Small.Height, "ScanLane bench");
@@ -48,10 +61,22 @@ public sealed class FrameBenchmark
         {
             Raylib.SetTargetFPS(0);
             using var renderer = new Renderer(options);
-            if (sceneName is not null) engine.Scenes.Load(sceneName);
+            if (testScene) engine.Scenes.Load(BenchScene.Name);
             else engine.Scenes.Load(0);
-            Measure(engine, renderer, engine.ActiveScene?.Name ?? "none");
-            MeasureReloads(engine, renderer);
+            Resize(Small);
+            for (var i = 0; i < CaptureAfterFrames; i++) Frame(engine, renderer, 1f / 60f);
+            var what = testScene ? $"scene '{BenchScene.Name}'" : $"level {level}";
+            Measure(engine, renderer, testScene ? "test scene" : "start screen", what);
+            if (!testScene)
+            {
+                if (!PlayToMidRun(wiring, renderer))
+                {
+                    DesktopLog.Line("the autoplay did not reach the middle of the run");
+                    return WindowHost.Failed;
+                }
+                Measure(engine, renderer, "mid-run", what);
+            }
+            MeasureReloads(engine, renderer, Math.Min(Reloads, _turns));
             return 0;
         }
         finally
@@ -61,107 +86,117 @@ public sealed class FrameBenchmark
         }
     }
 
-    private void Measure(Engine engine, Renderer renderer, string sceneName)
+    /// <summary>The level number that plays the band with the most items.</summary>
+    private static int LargestBandLevel()
     {
-        Resize(Small);
-        for (var i = 0; i < CaptureAfterFrames; i++) Frame(engine, renderer, Kind.Game);
-        using var bare = BareFrame.Capture(engine.ActiveScene!, renderer.Gpu, renderer.View.TargetWidth, renderer.View.TargetHeight);
-        var scenarios = new (string Name, WindowSize Size, Kind Kind)[]
+        var bands = LevelBandsFile.Load(new GameOptions().LevelsFile, ItemCatalog.ListableKinds).Data;
+        if (bands is null || bands.m_levelDataList.Count == 0) return 0;
+        var largest = bands.m_levelDataList.MaxBy(b => b.numberOfVariety * b.varietyRange.maxRange)!;
+        return Math.Max(0, largest.maxLevel - 1);
+    }
+
+    // The autoplay taps start and scans; the camera passing half-way to the end wall is the middle of the run.
+    private static bool PlayToMidRun(GameWiring wiring, Renderer renderer)
+    {
+        var engine = wiring.Engine;
+        for (var i = 0; i < MaxFramesToMidRun; i++)
         {
-            ("empty 540x960", Small, Kind.Empty), ("game 540x960", Small, Kind.Game), ("bare 540x960", Small, Kind.Bare),
-            ("empty 1080x1920", Large, Kind.Empty), ("game 1080x1920", Large, Kind.Game), ("bare 1080x1920", Large, Kind.Bare),
-        };
-        var medians = scenarios.Select(_ => new List<double>()).ToArray();
-        var allocated = new List<double>();
-        Console.WriteLine($"frame times (ms): {Rounds} rounds x {FramesPerBlock} frames per scenario, {WarmUpFrames} warm-up frames per block, scene '{sceneName}'");
-        Console.WriteLine($"bare frame: {bare.DrawCalls} raylib draw calls captured after {CaptureAfterFrames} frames of the scene");
-        for (var round = 0; round < Rounds; round++)
+            wiring.BeforeFrame?.Invoke(engine.ActiveScene);
+            // Drawing every frame would only slow the way there: the game itself does not depend on it.
+            if (i % 60 == 0) Frame(engine, renderer, 1f / 60f);
+            else engine.Frame(1f / 60f);
+            if (GameManager.Instance is not { IsAlive: true, currentGameState: GameStat.PLAYING }) continue;
+            if (WorldManager.instance is not { IsAlive: true, lastBlock: { } wall } || Camera.Main(engine.ActiveScene) is not { } camera) continue;
+            if (camera.Transform.Position.Z >= wall.Transform.Position.Z * 0.5f) return true;
+        }
+        return false;
+    }
+
+    private void Measure(Engine engine, Renderer renderer, string label, string what)
+    {
+        foreach (var size in (WindowSize[])[Small, Large])
         {
-            for (var s = 0; s < scenarios.Length; s++)
+            Resize(size);
+            // Frozen: the game frame runs the engine with no time passing, so it shows the very picture captured.
+            Frame(engine, renderer, 0f);
+            using var bare = BareFrame.Capture(engine.ActiveScene!, renderer.Gpu, renderer.Fonts, renderer.View.TargetWidth, renderer.View.TargetHeight);
+            for (var turn = 0; turn < Math.Min(WarmUpTurns, _turns); turn++)
+                foreach (var kind in Kinds) Timed(engine, renderer, kind, bare);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var turn = 0; turn < _turns; turn++)
             {
-                var (_, size, kind) = scenarios[s];
-                Resize(size);
-                for (var i = 0; i < WarmUpFrames; i++) Frame(engine, renderer, kind, bare);
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                for (var i = 0; i < FramesPerBlock; i++)
+                // The order rotates so that no scenario always follows the same one.
+                for (var k = 0; k < Kinds.Length; k++)
                 {
-                    var start = Stopwatch.GetTimestamp();
-                    Frame(engine, renderer, kind, bare);
-                    _times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    var kind = Kinds[(turn + k) % Kinds.Length];
+                    _times[(int)kind][turn] = Timed(engine, renderer, kind, bare);
                 }
-                if (kind == Kind.Game) allocated.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)FramesPerBlock);
-                medians[s].Add(Median(_times));
             }
-            Console.WriteLine($"  round {round + 1}: " + string.Join(", ", scenarios.Select((c, i) => $"{c.Name} {medians[i][round]:F2}")));
+            var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)_turns;
+            var empty = _times[(int)Kind.Empty];
+            var game = _times[(int)Kind.Game];
+            var bareTimes = _times[(int)Kind.Bare];
+            Console.WriteLine($"{label} {size} ({what}): {renderer.Scene.DrawnRenderers} mesh renderers drawn, {renderer.Scene.CulledRenderers} culled; " +
+                              $"bare frame {bare.MeshDraws} mesh draws, {bare.EffectQuads} effect quads, {bare.UiDraws} UI draws; {_turns} turns");
+            Console.WriteLine($"  median ms: empty {Median(empty):F3}, game {Median(game):F3}, bare {Median(bareTimes):F3}");
+            Report(label, size, "game/empty", game, empty);
+            Report(label, size, "game/bare", game, bareTimes);
+            Report(label, size, "bare/empty", bareTimes, empty);
+            Console.WriteLine($"  managed allocation over the turns: {allocated:F0} bytes per turn (engine frame + drawing + bare replay)");
         }
-        for (var s = 0; s < scenarios.Length; s++) Console.WriteLine($"{scenarios[s].Name,-16} median of block medians {Median(medians[s]):F2} ms");
-        for (var s = 0; s < scenarios.Length; s += 3)
-        {
-            var size = scenarios[s].Size;
-            Console.WriteLine($"game / empty {size}: median ratio {Ratio(medians[s + 1], medians[s]):F2} (same round)");
-            Console.WriteLine($"game / bare  {size}: median ratio {Ratio(medians[s + 1], medians[s + 2]):F2} (same round)");
-        }
-        Console.WriteLine($"managed allocation in game frames: median {Median(allocated):F0} bytes per frame (engine + renderer, steady state)");
-        MeasureAllocationSplit(engine, renderer);
-        Console.WriteLine($"drawn {renderer.Scene.DrawnRenderers} mesh renderers, {renderer.Scene.CulledRenderers} outside the view; mesh buffers rewritten in place {renderer.Gpu.InPlaceMeshUpdates} times");
     }
 
-    private static double Ratio(List<double> top, List<double> bottom) =>
-        Median(top.Select((m, round) => m / bottom[round]).ToArray());
-
-    private static void MeasureAllocationSplit(Engine engine, Renderer renderer)
+    // One line a script can pick up: "figure: <scene> <size> <ratio> <median>".
+    private static void Report(string label, WindowSize size, string name, double[] top, double[] bottom)
     {
-        Resize(Small);
-        long simulation = 0, drawing = 0;
-        for (var i = 0; i < FramesPerBlock; i++)
-        {
-            var a = GC.GetAllocatedBytesForCurrentThread();
-            engine.Frame(1f / 60f);
-            var b = GC.GetAllocatedBytesForCurrentThread();
-            Raylib.BeginDrawing();
-            renderer.Draw(engine.ActiveScene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.EndDrawing();
-            simulation += b - a;
-            drawing += GC.GetAllocatedBytesForCurrentThread() - b;
-        }
-        Console.WriteLine($"  of which engine frame {simulation / FramesPerBlock} and drawing {drawing / FramesPerBlock} bytes per frame");
+        var ratios = new double[top.Length];
+        for (var i = 0; i < ratios.Length; i++) ratios[i] = top[i] / bottom[i];
+        Console.WriteLine($"figure: {label.Replace(' ', '-')} {size} {name} {Median(ratios):F3}");
     }
 
-    private static void MeasureReloads(Engine engine, Renderer renderer)
+    private static double Timed(Engine engine, Renderer renderer, Kind kind, BareFrame bare)
+    {
+        var start = Stopwatch.GetTimestamp();
+        switch (kind)
+        {
+            case Kind.Bare:
+                bare.DrawFrame();
+                break;
+            case Kind.Game:
+                Frame(engine, renderer, 0f);
+                break;
+            default:
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(GameView.BarColor);
+                Raylib.EndDrawing();
+                break;
+        }
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static void MeasureReloads(Engine engine, Renderer renderer, int reloads)
     {
         Resize(Small);
         var afterOne = "";
-        for (var reload = 1; reload <= Reloads; reload++)
+        for (var reload = 1; reload <= reloads; reload++)
         {
             engine.Scenes.ReloadActive();
-            Frame(engine, renderer, Kind.Game);
-            Frame(engine, renderer, Kind.Game);
+            Frame(engine, renderer, 1f / 60f);
+            Frame(engine, renderer, 1f / 60f);
             if (reload == 1) afterOne = Held(renderer);
         }
-        Console.WriteLine($"GPU resources (raylib meshes + textures): after 1 reload {afterOne}; after {Reloads} reloads {Held(renderer)}");
+        Console.WriteLine($"GPU resources (raylib meshes + textures): after 1 reload {afterOne}; after {reloads} reloads {Held(renderer)}");
     }
 
     private static string Held(Renderer renderer) => $"{renderer.Gpu.Count} held, {renderer.Gpu.CountUsedThisFrame} of them drawn in the last frame";
 
     private enum Kind { Empty, Game, Bare }
 
-    private static void Frame(Engine engine, Renderer renderer, Kind kind, BareFrame? bare = null)
+    private static void Frame(Engine engine, Renderer renderer, float delta)
     {
-        if (kind == Kind.Bare)
-        {
-            bare!.DrawFrame();
-            return;
-        }
         Raylib.BeginDrawing();
-        if (kind == Kind.Game)
-        {
-            engine.Frame(1f / 60f);
-            renderer.Draw(engine.ActiveScene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        }
-        else
-        {
-            Raylib.ClearBackground(GameView.BarColor);
-        }
+        engine.Frame(delta);
+        renderer.Draw(engine.ActiveScene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
     }
 

@@ -8,6 +8,7 @@ namespace ScanLane.Desktop;
 public static class LaunchCommand
 {
     public const int BadUsage = 2;
+    private const float MaxReaction = 5f;
 
     /// <summary>
     /// Parses <paramref name="args"/>. Returns null with the options to run, or the exit code to end with:
@@ -70,15 +71,38 @@ public static class LaunchCommand
             var path = r.GetValueOrDefault<string?>();
             if (path is not null && !File.Exists(path)) r.AddError($"--levels: no file at '{path}'");
         });
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let a scripted player play" };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "Let a scripted player play: careful (default), sloppy, hold or never",
+            HelpName = "STYLE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        autoplay.Validators.Add(r =>
+        {
+            var name = r.GetValueOrDefault<string?>();
+            if (name is not null && !PlayStyles.TryParse(name, out _))
+                r.AddError($"--autoplay: '{name}' is not a play style; expected {string.Join(", ", PlayStyles.All.Select(PlayStyles.NameOf))}");
+        });
+        var reaction = new Option<float?>("--reaction")
+        {
+            Description = "The scripted player presses S seconds after a barcode reaches the beam (default 0.25; sloppy 0.3)",
+            HelpName = "S",
+            CustomParser = r =>
+            {
+                var text = r.Tokens[0].Value;
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0f && s <= MaxReaction) return s;
+                r.AddError($"--reaction: '{text}' is not a number of seconds from 0 to {NumberText.Format(MaxReaction)}");
+                return null;
+            },
+        };
         var slideStart = new Option<bool>("--slide-start") { Description = "Start a run by sliding instead of tapping" };
         var scene = new Option<string>("--scene") { Description = "Scene set to run", DefaultValueFactory = _ => SceneChoice.Game };
         scene.AcceptOnlyFromAmong(SceneChoice.Game, SceneChoice.Test);
-        var bench = new Option<bool>("--bench") { Description = "Measure frame times instead of playing" };
+        var bench = new Option<bool>("--bench") { Description = "Measure frame times instead of playing (with --frames N: N turns per measurement)" };
 
         var root = new RootCommand("ScanLane: scan what is on the list, skip the rest.")
         {
-            dataDir, seed, level, debug, reset, size, fullscreen, font, mute, msaa, frames, screenshot, headless, fixedDelta, levels, autoplay, slideStart, scene, bench,
+            dataDir, seed, level, debug, reset, size, fullscreen, font, mute, msaa, frames, screenshot, headless, fixedDelta, levels, autoplay, reaction, slideStart, scene, bench,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -105,11 +129,18 @@ public static class LaunchCommand
             Headless = result.GetValue(headless),
             FixedDelta = result.GetValue(fixedDelta),
             LevelsFile = result.GetValue(levels) is { } bands ? Path.GetFullPath(bands) : null,
-            Autoplay = result.GetValue(autoplay),
+            Autoplay = result.GetResult(autoplay) is not null,
+            AutoplayStyle = PlayStyles.TryParse(result.GetValue(autoplay), out var style) ? style : ScriptedPlayStyle.Careful,
+            Reaction = result.GetValue(reaction),
             SlideStart = result.GetValue(slideStart),
             Scene = result.GetValue(scene) ?? SceneChoice.Game,
             Bench = result.GetValue(bench),
         };
+        if (options.Reaction is not null && !options.Autoplay)
+        {
+            error.WriteLine("scanlane: --reaction sets the scripted player's reaction; it needs --autoplay (see --help)");
+            return BadUsage;
+        }
         if (options.Headless && options.ScreenshotPath is not null)
         {
             error.WriteLine("scanlane: --screenshot needs a window; it cannot be used with --headless (see --help)");

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>Level bands to read instead of the program's own content/levels.json.</summary>
     public string? LevelsFile { get; init; }
     public bool Autoplay { get; init; }
+    public ScriptedPlayStyle AutoplayStyle { get; init; } = ScriptedPlayStyle.Careful;
+    /// <summary>The scripted player's reaction in seconds; the style's own when null.</summary>
+    public float? Reaction { get; init; }
     /// <summary>The level scene's start screen takes a slide instead of a tap.</summary>
     public bool SlideStart { get; init; }
     /// <summary>Which scene set to run: the game's, or the built-in "test" scene.</summary>

@@ -90,7 +90,7 @@ public sealed class GameWiring : IDisposable
         {
             var finger = new DrivenInput();
             Engine.InputSource = finger;
-            BeforeFrame = new Autoplay(finger, ScriptedPlayStyle.Careful).BeforeFrame;
+            BeforeFrame = new Autoplay(finger, Options.AutoplayStyle, Options.Reaction, Options.Seed ?? 0).BeforeFrame;
         }
         if (Options.Scene == SceneChoice.Test)
         {

@@ -75,7 +75,7 @@ public sealed unsafe class GpuMesh : IGpuEntry
         _hasUv = m.Uv.Length == n;
         _hasColors = m.Colors is { } c && c.Length == n;
         _indicesCopy = new int[m.SubMeshCount][];
-        Bounds = ComputeBounds(m.Vertices);
+        Bounds = Mesh.BoundsOf(m.Vertices);
         _simple = n <= MaxChunkVertices;
         for (var s = 0; s < m.SubMeshCount; s++)
         {
@@ -191,7 +191,7 @@ public sealed unsafe class GpuMesh : IGpuEntry
     private void WriteVertexData()
     {
         var n = Source.VertexCount;
-        Bounds = ComputeBounds(Source.Vertices);
+        Bounds = Mesh.BoundsOf(Source.Vertices);
         for (var i = 0; i < _parts.Count; i++)
         {
             var rl = _parts[i].Mesh;
@@ -204,19 +204,6 @@ public sealed unsafe class GpuMesh : IGpuEntry
     }
 
     private static bool InRange(int index, int count) => (uint)index < (uint)count;
-
-    private static Bounds ComputeBounds(Vector3[] vertices)
-    {
-        if (vertices.Length == 0) return default;
-        var min = vertices[0];
-        var max = vertices[0];
-        for (var i = 1; i < vertices.Length; i++)
-        {
-            min = Vector3.Min(min, vertices[i]);
-            max = Vector3.Max(max, vertices[i]);
-        }
-        return Bounds.FromMinMax(min, max);
-    }
 }
 
 /// <summary>One drawable raylib mesh and the engine sub-mesh (material slot) it belongs to.</summary>

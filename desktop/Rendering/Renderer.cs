@@ -31,6 +31,7 @@ public sealed class Renderer : IDisposable
     public GpuResources Gpu { get; }
     public SceneRenderer Scene => _scene;
     public string FontDescription => _fonts.Description;
+    internal FontLibrary Fonts => _fonts;
 
     /// <summary>
     /// Draws <paramref name="scene"/> into the game view and presents it (call between BeginDrawing and EndDrawing),

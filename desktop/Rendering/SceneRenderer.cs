@@ -28,6 +28,7 @@ public sealed unsafe class SceneRenderer
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _seeThrough = new();
     private readonly List<OutlineDraw> _outlines = new();
+    private readonly List<MeshRenderer> _nearby = new();
 
     public SceneRenderer(GpuResources gpu, MeshShaders shaders, EffectsRenderer effects, UiRenderer ui)
     {
@@ -129,7 +130,9 @@ public sealed unsafe class SceneRenderer
 
     private void DrawMeshes(Scene scene, in ViewFrustum view)
     {
-        var renderers = scene.Rendering.MeshRenderers;
+        // Only renderers whose box reaches the view's stretch of road are visited.
+        var renderers = _nearby;
+        scene.Rendering.CollectAlongZ(view.MinZ, view.MaxZ, renderers);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -166,6 +169,7 @@ public sealed unsafe class SceneRenderer
         foreach (var draw in _outlines) DrawOutline(draw);
         _opaque.Clear();
         _outlines.Clear();
+        _nearby.Clear();
     }
 
     private void DrawSurface(in MeshDraw draw)

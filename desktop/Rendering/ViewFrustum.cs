@@ -6,6 +6,10 @@ public readonly struct ViewFrustum
     private readonly Vector3 _position, _forward, _right, _up;
     private readonly float _tanX, _tanY, _secX, _secY, _near, _far;
 
+    /// <summary>The world z span of the view volume (the hull of its eight corners).</summary>
+    public float MinZ { get; }
+    public float MaxZ { get; }
+
     public ViewFrustum(Vector3 position, Vector3 forward, Vector3 up, float fieldOfViewDegrees, float aspect, float near, float far)
     {
         _position = position;
@@ -19,6 +23,17 @@ public readonly struct ViewFrustum
         _secY = MathF.Sqrt(1f + _tanY * _tanY);
         _near = near;
         _far = far;
+        var min = float.PositiveInfinity;
+        var max = float.NegativeInfinity;
+        foreach (var depth in (ReadOnlySpan<float>)[near, far])
+        {
+            var center = position.Z + _forward.Z * depth;
+            var reach = MathF.Abs(_right.Z) * depth * _tanX + MathF.Abs(_up.Z) * depth * _tanY;
+            min = MathF.Min(min, center - reach);
+            max = MathF.Max(max, center + reach);
+        }
+        MinZ = min;
+        MaxZ = max;
     }
 
     /// <summary>False only when the sphere lies wholly outside the view.</summary>

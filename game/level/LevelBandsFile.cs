@@ -63,7 +63,9 @@ public static class LevelBandsFile
                 if (!Int(item, "maxLevel", "maxLevel", where, out var maxLevel, out error)) return new(null, error);
                 if (!item.TryGetProperty("completePercentage", out var share) || share.ValueKind != JsonValueKind.Number || !share.TryGetSingle(out var percentage))
                     return new(null, $"{where}, field 'completePercentage': expected a number, found {Found(item, "completePercentage")}.");
-                data.m_levelDataList.Add(new AllLevelData(variety, new VarietyRange(min, max), maxLevel, percentage));
+                var decoys = 0;
+                if (item.TryGetProperty("decoysPerKind", out _) && !Int(item, "decoysPerKind", "decoysPerKind", where, out decoys, out error)) return new(null, error);
+                data.m_levelDataList.Add(new AllLevelData(variety, new VarietyRange(min, max), maxLevel, percentage, decoys));
             }
             var fault = LevelDataCheck.FirstError(data, candidateKinds);
             return fault is null ? new(data, null) : new(null, fault);

@@ -10,6 +10,8 @@ public static class LevelDataCheck
 {
     /// <summary>Most listed items one level may ask for (kinds × maxRange): beyond it a build would stall the game or run out of memory.</summary>
     public const int MaxListedItems = 1000;
+    /// <summary>Most items of each unlisted kind a band's road may carry besides the list.</summary>
+    public const int MaxDecoysPerKind = 100;
 
     /// <summary>The first problem found, as one message naming the source, the band and the field; null when the bands are usable.</summary>
     public static string? FirstError(LevelData data, int candidateKinds)
@@ -34,6 +36,8 @@ public static class LevelDataCheck
                     Text(range.maxRange));
             if (!float.IsFinite(band.completePercentage) || band.completePercentage < 0 || band.completePercentage > 100)
                 return Fault(data, i, "completePercentage", "a percentage from 0 to 100", NumberText.Format(band.completePercentage));
+            if (band.decoysPerKind < 0 || band.decoysPerKind > MaxDecoysPerKind)
+                return Fault(data, i, "decoysPerKind", $"0 to {Text(MaxDecoysPerKind)} (items of each unlisted kind on the road)", Text(band.decoysPerKind));
             if (i > 0 && band.maxLevel <= list[i - 1].maxLevel)
                 return Fault(data, i, "maxLevel", $"more than band {i}'s maxLevel ({Text(list[i - 1].maxLevel)}); bands go in ascending maxLevel order", Text(band.maxLevel));
         }

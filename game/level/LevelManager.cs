@@ -56,6 +56,7 @@ public class LevelManager : Component
         m_levelObj = bands[index];
 
         world!.levelData = m_levelObj;
+        world.AuthorDecoys();
         world.StartWorld();
     }
 

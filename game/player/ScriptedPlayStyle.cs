@@ -7,4 +7,6 @@ public enum ScriptedPlayStyle
     HoldAlways,
     /// <summary>Never touches the screen during the run.</summary>
     NeverPress,
+    /// <summary>Plays like the careful player, a little slower, and lets about one listed item in ten go by.</summary>
+    Sloppy,
 }

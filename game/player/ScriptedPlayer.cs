@@ -16,18 +16,24 @@ public sealed class ScriptedPlayer
     private bool _looked;
     private PlayerMovement? _player;
     private BarCodeObstacles? _holdingFor;
+    private readonly HashSet<BarCodeObstacles> _skipped = new();
     private BarCodeObstacles? _seen;
     private double _seenAt;
+    private bool _ownPress;
+    private EngineRandom? _skipDraw;
 
     public ScriptedPlayer(DrivenInput input, ScriptedPlayStyle style)
     {
         _input = input;
         Style = style;
+        ReactionSeconds = PlayStyles.TypicalReaction(style);
     }
 
     public ScriptedPlayStyle Style { get; }
-    /// <summary>Careful style: how long after a barcode arrives under the beam the finger goes down.</summary>
+    /// <summary>Careful and sloppy styles: how long after a barcode arrives under the beam the finger goes down.</summary>
     public float ReactionSeconds { get; init; }
+    /// <summary>Sloppy style: seeds the draw of which listed items it lets go by.</summary>
+    public int Seed { get; init; }
     /// <summary>Presses made so far (over all scenes).</summary>
     public int Presses { get; private set; }
 
@@ -47,10 +53,17 @@ public sealed class ScriptedPlayer
             Release();
             return;
         }
+        // A finger still down from the start gesture is no press to the run: lift it so the next press is new.
+        if (_input.Held && !_ownPress)
+        {
+            Release();
+            return;
+        }
         switch (Style)
         {
             case ScriptedPlayStyle.HoldAlways: Press(); break;
             case ScriptedPlayStyle.NeverPress: Release(); break;
+            // The sloppy player reads the road like the careful one; its reaction and skips set it apart.
             default: PlayCarefully(); break;
         }
     }
@@ -67,7 +80,7 @@ public sealed class ScriptedPlayer
         foreach (var code in _barcodes)
         {
             if (!code.IsAlive || beamZ < NearEdge(code) || beamZ > FarEdge(code)) continue;
-            if (!IsListed(code.type) || IsScanned(code)) return;
+            if (!IsListed(code.type) || IsScanned(code) || _skipped.Contains(code)) return;
             var now = _scene!.Engine.Clock.Time;
             if (_seen != code)
             {
@@ -87,6 +100,13 @@ public sealed class ScriptedPlayer
         _barcodes.Clear();
         scene.FindComponents(_barcodes);
         _player = scene.FindComponent<PlayerMovement>();
+        _barcodes.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
+        _skipped.Clear();
+        if (Style != ScriptedPlayStyle.Sloppy) return;
+        // Decided once per road, nearest first, so the same seed lets the same items go by.
+        _skipDraw ??= new EngineRandom(Seed);
+        foreach (var code in _barcodes)
+            if (IsListed(code.type) && _skipDraw.Range(0f, 1f) < PlayStyles.SloppySkipShare) _skipped.Add(code);
     }
 
     /// <summary>The player reads the strip's colour: a barcode counts once its strip has finished over 80 % of it.</summary>
@@ -108,12 +128,14 @@ public sealed class ScriptedPlayer
     {
         if (_input.Held) return;
         _input.Press(PressPoint);
+        _ownPress = true;
         Presses++;
     }
 
     private void Release()
     {
         _holdingFor = null;
+        _ownPress = false;
         if (_input.Held) _input.Release();
     }
 }

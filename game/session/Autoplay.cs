@@ -22,10 +22,12 @@ public sealed class Autoplay
     private const float SlideLength = 360f;
     private const float SlideStep = 40f;
 
-    public Autoplay(DrivenInput input, ScriptedPlayStyle style)
+    /// <param name="reactionSeconds">The run's reaction time; the style's typical one when null.</param>
+    /// <param name="seed">Seeds the sloppy player's choice of the items it lets go by.</param>
+    public Autoplay(DrivenInput input, ScriptedPlayStyle style, float? reactionSeconds = null, int seed = 0)
     {
         _input = input;
-        Player = new ScriptedPlayer(input, style);
+        Player = new ScriptedPlayer(input, style) { ReactionSeconds = reactionSeconds ?? PlayStyles.TypicalReaction(style), Seed = seed };
     }
 
     public ScriptedPlayer Player { get; }
@@ -43,11 +45,13 @@ public sealed class Autoplay
             _tapping = false;
             return;
         }
-        if (scene is null || GameManager.Instance is not { IsAlive: true } game || game.currentGameState == GameStat.PLAYING)
+        // A slide that started the run is finished, finger up, before anything else.
+        if (_slideStep >= 0)
         {
-            _slideStep = -1;
+            Slide();
             return;
         }
+        if (scene is null || GameManager.Instance is not { IsAlive: true } game || game.currentGameState == GameStat.PLAYING) return;
         if (game.currentGameState == GameStat.START && UiManager.Instance is { IsAlive: true, currentStartButton: StartButton.SLIDE })
         {
             Slide();

@@ -15,6 +15,8 @@ public sealed class Mesh
     private Color[]? _colors;
     private int[][] _subMeshes = { Array.Empty<int>() };
     private Bounds _bounds;
+    private Bounds _vertexBounds;
+    private int _vertexBoundsVersion = -1;
 
     public Mesh(string name = "mesh") => Name = name;
 
@@ -128,17 +130,34 @@ public sealed class Mesh
         MarkChanged();
     }
 
-    public void RecalculateBounds()
+    public void RecalculateBounds() => Bounds = BoundsOf(_vertices);
+
+    /// <summary>The box around the vertices as they are now, whatever <see cref="Bounds"/> says; worked out once per edit.</summary>
+    public Bounds VertexBounds
     {
-        if (_vertices.Length == 0) { Bounds = default; return; }
-        var min = _vertices[0];
-        var max = _vertices[0];
-        for (var i = 1; i < _vertices.Length; i++)
+        get
         {
-            min = Vector3.Min(min, _vertices[i]);
-            max = Vector3.Max(max, _vertices[i]);
+            if (_vertexBoundsVersion != Version)
+            {
+                _vertexBounds = BoundsOf(_vertices);
+                _vertexBoundsVersion = Version;
+            }
+            return _vertexBounds;
         }
-        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>The box around <paramref name="vertices"/>; empty (default) when there are none.</summary>
+    public static Bounds BoundsOf(ReadOnlySpan<Vector3> vertices)
+    {
+        if (vertices.Length == 0) return default;
+        var min = vertices[0];
+        var max = vertices[0];
+        for (var i = 1; i < vertices.Length; i++)
+        {
+            min = Vector3.Min(min, vertices[i]);
+            max = Vector3.Max(max, vertices[i]);
+        }
+        return Bounds.FromMinMax(min, max);
     }
 
     /// <summary>

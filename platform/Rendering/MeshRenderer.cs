@@ -12,6 +12,15 @@ public sealed class MeshRenderer : Component
     private Material[] _sharedMaterials = Array.Empty<Material>();
     private MeshFilter? _filter;
 
+    // Kept by the scene's RenderRegistry and its RendererIndex.
+    internal int RegistrySlot = -1;
+    internal IndexPlace IndexState;
+    internal int IndexSlot = -1;
+    internal int StillSince;
+    internal Mesh? IndexedMesh;
+    internal int IndexedMeshVersion;
+    internal float IndexedMinZ, IndexedMaxZ;
+
     /// <summary>One material per sub-mesh; shared with everything else that uses them.</summary>
     public Material[] SharedMaterials
     {

@@ -7,6 +7,7 @@ namespace ScanLane.Platform;
 public sealed class RenderRegistry
 {
     private readonly List<MeshRenderer> _meshRenderers = new();
+    private readonly RendererIndex _index = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<ParticleSystem> _particles = new();
@@ -20,8 +21,44 @@ public sealed class RenderRegistry
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
-    internal void Add(MeshRenderer r) => _meshRenderers.Add(r);
-    internal void Remove(MeshRenderer r) => _meshRenderers.Remove(r);
+    /// <summary>Mesh renderers settled in the z-ordered index, and those handed out every time because they moved lately.</summary>
+    public int SettledMeshRenderers => _index.SettledCount;
+    public int MovingMeshRenderers => _index.MovingCount;
+
+    /// <summary>
+    /// Appends the mesh renderers whose world box may reach between <paramref name="minZ"/> and <paramref name="maxZ"/>
+    /// (the road runs along z): never fewer than those that do, and only a few that do not. Allocation-free once warm.
+    /// </summary>
+    public void CollectAlongZ(float minZ, float maxZ, List<MeshRenderer> into) => _index.Collect(minZ, maxZ, into);
+
+    // Swap-remove through the renderer's slot: destroying a whole level stays linear.
+    internal void Add(MeshRenderer r)
+    {
+        r.RegistrySlot = _meshRenderers.Count;
+        _meshRenderers.Add(r);
+        _index.Add(r);
+        r.Transform.RenderWatcher = this;
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        var slot = r.RegistrySlot;
+        if ((uint)slot >= (uint)_meshRenderers.Count || !ReferenceEquals(_meshRenderers[slot], r)) return;
+        var last = _meshRenderers[^1];
+        _meshRenderers[slot] = last;
+        last.RegistrySlot = slot;
+        _meshRenderers.RemoveAt(_meshRenderers.Count - 1);
+        r.RegistrySlot = -1;
+        _index.Remove(r);
+    }
+
+    /// <summary>The object's transform moved, or its mesh filter took another mesh.</summary>
+    internal void OnMoved(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer r && r.RegistrySlot >= 0) _index.Unsettle(r);
+    }
     internal void Add(LineRenderer r) => _lines.Add(r);
     internal void Remove(LineRenderer r) => _lines.Remove(r);
     internal void Add(SpriteRenderer r) => _sprites.Add(r);

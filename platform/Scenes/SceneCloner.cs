@@ -16,17 +16,34 @@ internal static class SceneCloner
     private static readonly MethodInfo s_memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
+    // One map and list per thread, cleared after each copy: a level copies thousands of hierarchies in one frame,
+    // and fresh ones per copy were a quarter of what building a level allocated.
+    [ThreadStatic] private static Dictionary<object, object>? t_map;
+    [ThreadStatic] private static List<Component>? t_components;
+
     public static SceneObject Clone(SceneObject source)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyHierarchy(source, null, map);
-        // Snapshot first: copying records adds them to the map.
-        var components = map.Values.OfType<Component>().ToArray();
-        foreach (var c in components) RemapFields(c, map);
-        return copy;
+        var map = t_map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var components = t_components ?? new List<Component>();
+        t_map = null;
+        t_components = null;
+        try
+        {
+            var copy = CopyHierarchy(source, null, map, components);
+            // The copies' components are listed apart: copying records adds them to the map.
+            foreach (var c in components) RemapFields(c, map);
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            components.Clear();
+            t_map = map;
+            t_components = components;
+        }
     }
 
-    private static SceneObject CopyHierarchy(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    private static SceneObject CopyHierarchy(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<Component> components)
     {
         var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer, RunsWhilePaused = source.RunsWhilePaused };
         map[source] = copy;
@@ -44,9 +61,10 @@ internal static class SceneCloner
             cc.SceneObject = copy;
             copy.ComponentList.Add(cc);
             map[c] = cc;
+            components.Add(cc);
         }
         foreach (var child in source.Transform.ChildList)
-            if (child.SceneObject.IsAlive) CopyHierarchy(child.SceneObject, copy, map);
+            if (child.SceneObject.IsAlive) CopyHierarchy(child.SceneObject, copy, map, components);
         return copy;
     }
 

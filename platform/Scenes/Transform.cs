@@ -28,6 +28,9 @@ public sealed class Transform
     /// <summary>The physics world keeping this object's colliders indexed; told when the transform moves.</summary>
     internal PhysicsWorld? PhysicsWatcher { get; set; }
 
+    /// <summary>The render registry keeping this object's mesh renderers in its z-ordered index; told when the transform moves.</summary>
+    internal RenderRegistry? RenderWatcher { get; set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -169,6 +172,7 @@ public sealed class Transform
         _dirty = true;
         Version++;
         PhysicsWatcher?.OnTransformMoved(this);
+        RenderWatcher?.OnMoved(SceneObject);
         foreach (var c in _children) c.MarkDirty();
     }
 }

@@ -23,6 +23,8 @@ public class CommandLineTests
     [InlineData("--levels", "/no/such/levels.json")]
     [InlineData("--headless", "--screenshot")]
     [InlineData("--no-such-option", "1")]
+    [InlineData("--autoplay", "clumsy")]
+    [InlineData("--reaction", "0.3")]
     public void BadValue_ExitsTwoWithOneLineAndNoStackTrace(string option, string value)
     {
         var args = option == "--headless" ? new[] { option, value, "shot.png" } : new[] { option, value };
@@ -40,7 +42,7 @@ public class CommandLineTests
         var run = DesktopProgram.Run(["--help"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         foreach (var option in new[] { "--data-dir", "--seed", "--level", "--debug", "--reset-progress", "--size", "--fullscreen", "--font",
-                     "--mute", "--msaa", "--frames", "--screenshot", "--headless", "--fixed-delta", "--levels", "--autoplay", "--slide-start", "--help" })
+                     "--mute", "--msaa", "--frames", "--screenshot", "--headless", "--fixed-delta", "--levels", "--autoplay", "--reaction", "--slide-start", "--help" })
             Assert.Contains(option, run.Stdout);
         // The stored number and the shown one differ by one; the size's limits are the parser's own.
         Assert.Contains("counted from 0", run.Stdout);
@@ -79,16 +81,20 @@ public class CommandLineTests
         Assert.Equal(4, ReadLevel(aside));
     }
 
-    [Fact]
-    public void HeadlessAutoplay_FirstLevelIsPlayedAndWon()
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "sloppy", "--reaction", "0.3" }, true)]
+    [InlineData(new[] { "hold" }, true)]
+    [InlineData(new[] { "never" }, false)]
+    public void HeadlessAutoplay_FirstLevelPlayedInTheChosenStyle(string[] style, bool wins)
     {
         using var dir = new TempFolder();
-        var run = DesktopProgram.Run(["--headless", "--autoplay", "--frames", "1500", "--seed", "3", "--data-dir", dir.Path]);
+        var run = DesktopProgram.Run(["--headless", "--autoplay", .. style, "--frames", "1500", "--seed", "3", "--data-dir", dir.Path]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        // A careful player wins the first level: its end is reported as won and the stored level advances.
-        Assert.True(ReadLevel(dir.File(FileSettings.FileName)) >= 1, run.ToString());
+        // The first level forgives holding all the way; never pressing collects nothing.
+        Assert.Equal(wins, ReadLevel(dir.File(FileSettings.FileName)) >= 1);
         var finished = File.ReadLines(dir.File(JsonLinesAnalytics.DefaultFileName)).First(line => line.Contains(AnalyticsEventNames.GameFinished));
-        Assert.Contains("\"won\":true", finished);
+        Assert.Contains(wins ? "\"won\":true" : "\"won\":false", finished);
     }
 
     [Fact]

@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 namespace ScanLane.Tests.EndToEnd;
 
 /// <summary>
-/// Each authored level band, played from its first level through the real screens: the careful player wins every
-/// time; the player who holds the finger down all the way has its win rate per band reported.
+/// Each authored level band, played from its first level through the real screens: the careful player, pressing a
+/// quarter of a second after a listed barcode arrives, wins every time. (The other styles: Balance/BalanceTargetTests.)
 /// </summary>
 [Collection(SerialCollection.Name)]
 public class BandOutcomeTests(ITestOutputHelper output)
@@ -46,27 +46,5 @@ public class BandOutcomeTests(ITestOutputHelper output)
                 Assert.True(coins > 0, $"level {level}, seed {seed}: no coins credited");
             }
         output.WriteLine($"careful player: won {levels.Count * SeedsPerBand} of {levels.Count * SeedsPerBand} levels over {levels.Count} bands");
-    }
-
-    [Fact]
-    public void HoldAlwaysPlayer_WinRatePerBandReported()
-    {
-        var lines = new List<string>();
-        var total = 0;
-        foreach (var (level, band) in FirstLevels().Select((l, i) => (l, i + 1)))
-        {
-            var wins = 0;
-            for (var seed = 1; seed <= SeedsPerBand; seed++)
-            {
-                var (won, _, next) = PlayOne(level, seed, ScriptedPlayStyle.HoldAlways);
-                Assert.Equal(won ? level + 1 : level, next);
-                if (won) wins++;
-            }
-            total += wins;
-            lines.Add($"band {band} (from level {level}): {wins}/{SeedsPerBand} won");
-        }
-        output.WriteLine("hold-always player: " + string.Join("; ", lines));
-        // Filth deducts, so holding all the way must not be a sure win everywhere.
-        Assert.True(total < FirstLevels().Count * SeedsPerBand, "holding down all the way won every level");
     }
 }

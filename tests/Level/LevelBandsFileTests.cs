@@ -6,8 +6,8 @@ public class LevelBandsFileTests
 {
     private const int Candidates = 10;
 
-    private static string Band(string variety = "1", string min = "1", string max = "2", string maxLevel = "5", string share = "80") =>
-        $$"""{ "numberOfVariety": {{variety}}, "varietyRange": { "minRange": {{min}}, "maxRange": {{max}} }, "maxLevel": {{maxLevel}}, "completePercentage": {{share}} }""";
+    private static string Band(string variety = "1", string min = "1", string max = "2", string maxLevel = "5", string share = "80", string more = "") =>
+        $$"""{ "numberOfVariety": {{variety}}, "varietyRange": { "minRange": {{min}}, "maxRange": {{max}} }, "maxLevel": {{maxLevel}}, "completePercentage": {{share}}{{more}} }""";
 
     private static string File(params string[] bands) => $$"""{ "m_levelDataList": [ {{string.Join(", ", bands)}} ] }""";
 
@@ -24,7 +24,13 @@ public class LevelBandsFileTests
         { File(Band().Replace(", \"completePercentage\": 80", "")), "levels.json: band 1 of 1, field 'completePercentage': expected a number, found nothing" },
         { File(Band(share: "120")), "levels.json: band 1 of 1, field 'completePercentage': expected a percentage from 0 to 100, found 120" },
         { File(Band(min: "-1")), "levels.json: band 1 of 1, field 'varietyRange.minRange': expected 0 or more, found -1" },
+        { File(Band(), Decoys("1.5")), "levels.json: band 2 of 2, field 'decoysPerKind': expected a whole number, found number 1.5" },
+        { File(Decoys("\"2\"")), "levels.json: band 1 of 1, field 'decoysPerKind': expected a whole number, found string \"2\"" },
+        { File(Decoys("-1")), "levels.json: band 1 of 1, field 'decoysPerKind': expected 0 to 100 (items of each unlisted kind on the road), found -1" },
+        { File(Decoys("101")), "levels.json: band 1 of 1, field 'decoysPerKind': expected 0 to 100" },
     };
+
+    private static string Decoys(string value) => Band(maxLevel: "9", more: $", \"decoysPerKind\": {value}");
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -51,5 +57,17 @@ public class LevelBandsFileTests
         var bands = result.Data!.m_levelDataList;
         Assert.Equal((1, 1, 2, 5, 80f), (bands[0].numberOfVariety, bands[0].varietyRange.minRange, bands[0].varietyRange.maxRange, bands[0].maxLevel, bands[0].completePercentage));
         Assert.Equal(9, bands[1].maxLevel);
+        Assert.All(bands, b => Assert.Equal(0, b.decoysPerKind));
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("3", 3)]
+    [InlineData("100", 100)]
+    public void Parse_DecoysPerKind_OptionalWholeNumber(string value, int expected)
+    {
+        var result = LevelBandsFile.Parse(File(Decoys(value)), "levels.json", Candidates);
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(expected, result.Data!.m_levelDataList[0].decoysPerKind);
     }
 }

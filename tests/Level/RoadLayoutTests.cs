@@ -49,6 +49,28 @@ public class RoadLayoutTests
             e => Assert.Equal(LogLevel.Error, e.Level));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void DecoysPerKind_EveryUnlistedKindStandsThatOftenAndCountsTowardsTheFilth(int perKind)
+    {
+        var band = new AllLevelData(2, new VarietyRange(3, 3), 100, 80f, perKind);
+        using var level = LevelFixture.Start(LevelFixture.Bands(band));
+        var listed = level.World.allowedObstacleDetails.Select(l => l.type).ToList();
+        var items = level.RoadItems();
+
+        // Kinds 0-7 can be listed (8 and 9 are filth): two are, the other six are decoys.
+        foreach (var kind in Enumerable.Range(0, 8).Select(k => (ObstacleType)k))
+            Assert.Equal(listed.Contains(kind) ? 3 : perKind, items.Count(i => i.type == kind));
+        var total = 6 + 6 * perKind;
+        Assert.Equal(total, level.World.totalObstaclesInstantiated);
+        Assert.Equal(total / 5, items.Count(i => WorldManager.IsFilthCategory(i.type)));
+        Assert.All(items, i => Assert.Equal(WorldManager.IsFilthCategory(i.type) ? 1 : 0, i.GetComponentInChildren<Outline>()!.color));
+        // Decoys add nothing to what the list is worth.
+        Assert.Equal(level.World.allowedObstacleDetails.Sum(l => ((int)l.type + 1) * 3f), level.World.targetTotalPriceToGather);
+    }
+
     [Fact]
     public void GenerateObstacles_WithoutFilthTemplate_PlacesListedItemsOnly()
     {

@@ -9,7 +9,9 @@ public class ScriptedPlayerTests
 {
     private sealed record RunResult(float Collected, WorldManager World, List<BarCodeObstacles> Barcodes, int Presses);
 
-    private static RunResult Play(ScriptedPlayStyle style, int storedLevel, int seed, int framesPerSecond = 60, float reaction = 0f)
+    private static bool IsListed(RunResult run, BarCodeObstacles code) => run.World.allowedObstacleDetails.Exists(l => l.type == code.type);
+
+    private static RunResult Play(ScriptedPlayStyle style, int storedLevel, int seed, int framesPerSecond = 60, float reaction = 0f, int playerSeed = 0)
     {
         GameManager.Instance = null;
         Ostrevan.LevelManager.Instance = null;
@@ -28,7 +30,7 @@ public class ScriptedPlayerTests
         Assert.NotEmpty(barcodes);
         var lastEdge = barcodes.Max(b => b.sliderEndPos.Position.Z);
 
-        var player = new ScriptedPlayer(input, style) { ReactionSeconds = reaction };
+        var player = new ScriptedPlayer(input, style) { ReactionSeconds = reaction, Seed = playerSeed };
         var body = scene.FindComponent<PlayerMovement>()!;
         GameManager.Instance!.currentGameState = GameStat.PLAYING;
         for (var frame = 0; frame < 120 * framesPerSecond; frame++)
@@ -59,8 +61,25 @@ public class ScriptedPlayerTests
         var run = Play(ScriptedPlayStyle.Careful, storedLevel, seed, framesPerSecond);
         Assert.Equal(run.World.targetTotalPriceToGather, run.Collected);
         Assert.All(run.World.allowedObstacleDetails, line => Assert.Equal(line.scanCount, line.currentScanCount));
-        Assert.All(run.Barcodes.Where(b => WorldManager.IsFilthCategory(b.type)), b => Assert.Null(b.meshObject));
+        Assert.All(run.Barcodes.Where(b => !IsListed(run, b)), b => Assert.Null(b.meshObject));
         Assert.Equal(run.World.allowedObstacleDetails.Sum(l => l.scanCount), run.Presses);
+    }
+
+    [Fact]
+    public void SloppyPlayer_LetsAboutOneListedItemInTenGo_NeverAnUnlistedOne_SameSeedSameItems()
+    {
+        int listed = 0, scanned = 0;
+        foreach (var seed in new[] { 1, 2, 3, 4 })
+        {
+            var run = Play(ScriptedPlayStyle.Sloppy, 35, seed, reaction: 0.3f, playerSeed: seed);
+            Assert.All(run.Barcodes.Where(b => !IsListed(run, b)), b => Assert.True(b.ScanningPercentage < 80f, $"{b.type} was scanned"));
+            var codes = run.Barcodes.Where(b => IsListed(run, b)).ToList();
+            listed += codes.Count;
+            scanned += codes.Count(b => b.ScanningPercentage >= 80f);
+            var again = Play(ScriptedPlayStyle.Sloppy, 35, seed, reaction: 0.3f, playerSeed: seed);
+            Assert.Equal(run.Collected, again.Collected);
+        }
+        Assert.InRange(listed - scanned, 1, listed / 4);
     }
 
     [Theory]
@@ -81,13 +100,14 @@ public class ScriptedPlayerTests
     }
 
     [Fact]
-    public void HoldingAllTheWay_ScansEveryBarcode_FilthIncluded()
+    public void HoldingAllTheWay_ScansEveryBarcode_FilthAndDecoysIncluded()
     {
         var run = Play(ScriptedPlayStyle.HoldAlways, 5, 5);
-        var filth = run.Barcodes.Where(b => WorldManager.IsFilthCategory(b.type)).Sum(b => b.Price);
-        Assert.True(filth > 0f);
+        var unlisted = run.Barcodes.Where(b => !run.World.allowedObstacleDetails.Exists(l => l.type == b.type)).ToList();
+        Assert.Contains(unlisted, b => WorldManager.IsFilthCategory(b.type));
+        Assert.Contains(unlisted, b => !WorldManager.IsFilthCategory(b.type));
         Assert.All(run.Barcodes, b => Assert.True(b.ScanningPercentage >= 80f, $"{b.type} at z {b.Transform.Position.Z} was not scanned"));
-        Assert.Equal(run.World.targetTotalPriceToGather - filth, run.Collected);
+        Assert.Equal(run.World.targetTotalPriceToGather - unlisted.Sum(b => b.Price), run.Collected);
         Assert.Equal(1, run.Presses);
     }
 }
