@@ -73,6 +73,8 @@ public class EndCardTests : GameSceneTest
         Assert.True(flew && flight.HasLanded);
         Assert.Equal("+" + NumberText.Format((int)collected), flight.chipText!.Text);
         Assert.Equal(pillText, ui.CoinTxtHeader.First(l => l.SceneObject.ActiveInHierarchy).Text);
+        // By then the earned stars have popped in and settled.
+        Assert.All(summary.stars, star => Assert.Equal(1f, star.Transform.LocalScale.X));
     }
 
     private static UiManager ShowCard(PlayedGame game, Func<UIScreenClass> card)
