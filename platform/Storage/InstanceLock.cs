@@ -6,7 +6,7 @@ namespace ScanLane.Platform;
 /// </summary>
 public sealed class InstanceLock : IDisposable
 {
-    public const string FileName = "scanlane.lock";
+    public const string FileName = "settings.lock";
     private readonly FileStream _stream;
 
     private InstanceLock(FileStream stream) => _stream = stream;
