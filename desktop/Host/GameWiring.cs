@@ -56,7 +56,7 @@ public sealed class GameWiring : IDisposable
     {
         var folder = DataFolder.Resolve(options.DataDir);
         var fileLog = RollingFileLogSink.TryOpen(folder);
-        if (fileLog is not null) Log.AddSink(fileLog);
+        if (fileLog is not null) Log.Program.AddSink(fileLog);
         try
         {
             if (options.ResetProgress && ProgressReset.MoveAside(folder) is { } aside)
@@ -117,7 +117,7 @@ public sealed class GameWiring : IDisposable
     private static void RemoveLog(RollingFileLogSink? sink)
     {
         if (sink is null) return;
-        Log.RemoveSink(sink);
+        Log.Program.RemoveSink(sink);
         sink.Dispose();
     }
 }

@@ -58,7 +58,7 @@ public sealed class WindowHost
         using var renderer = new Renderer(_options);
         if (_options.Debug) DesktopLog.Line($"text font: {renderer.FontDescription}");
         var sound = _options.Mute ? null : RaylibSoundPlayer.TryOpen(quiet: !_options.Debug);
-        if (sound is not null) ScanLane.Platform.Sound.Player = sound;
+        if (sound is not null) wiring.Engine.Sound = sound;
         try
         {
             wiring.Start();
@@ -66,7 +66,7 @@ public sealed class WindowHost
         }
         finally
         {
-            ScanLane.Platform.Sound.Player = NullSoundPlayer.Instance;
+            wiring.Engine.Sound = NullSoundPlayer.Instance;
             sound?.Dispose();
         }
     }

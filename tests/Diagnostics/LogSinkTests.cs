@@ -2,7 +2,6 @@ using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Diagnostics;
 
-[Collection(SerialCollection.Name)]
 public class LogSinkTests
 {
     [Fact]
@@ -75,30 +74,23 @@ public class LogSinkTests
     }
 
     [Theory]
-    [InlineData(RollingFileLogSink.DefaultFileName, true)]
-    [InlineData(RollingFileLogSink.DefaultFileName + RollingFileLogSink.LockSuffix, true)]
-    [InlineData(RollingFileLogSink.DefaultFileName, false)]
-    public void RollingFile_SymlinkInTheFolder_FollowedOnlyWhenItStaysInside(string planted, bool outside)
+    [InlineData(RollingFileLogSink.DefaultFileName)]
+    [InlineData(RollingFileLogSink.DefaultFileName + RollingFileLogSink.LockSuffix)]
+    public void RollingFile_SymlinkPlantedInTheFolder_MovedAsideNeverWrittenThrough(string planted)
     {
         using var data = new TempFolder();
         using var elsewhere = new TempFolder();
-        var target = outside ? elsewhere.File("victim") : data.File("real.log");
+        var target = elsewhere.File("victim");
         File.WriteAllText(target, "keep\n");
         File.CreateSymbolicLink(data.File(planted), target);
         using var log = new LogCapture();
 
-        using (var sink = RollingFileLogSink.TryOpen(data.Path))
-        {
-            Assert.Equal(outside, sink is null);
-            sink?.Write(LogLevel.Info, "hello");
-        }
+        using (var sink = new RollingFileLogSink(data.Path)) sink.Write(LogLevel.Info, "hello");
 
-        if (outside)
-        {
-            Assert.Equal("keep\n", File.ReadAllText(target));
-            Assert.Contains("outside the data folder", Assert.Single(log.Faults));
-        }
-        else Assert.EndsWith(" INFO  hello\n", File.ReadAllText(target));
+        Assert.Equal("keep\n", File.ReadAllText(target));
+        Assert.EndsWith(" INFO  hello\n", File.ReadAllText(data.File(RollingFileLogSink.DefaultFileName)));
+        Assert.Null(new FileInfo(data.File(planted)).LinkTarget);
+        Assert.Contains("moved aside", Assert.Single(log.Faults));
     }
 
     [Fact]

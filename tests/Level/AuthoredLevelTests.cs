@@ -4,21 +4,19 @@ using ScanLane.Session;
 
 namespace ScanLane.Tests.Level;
 
-[Collection(SerialCollection.Name)]
-public class AuthoredLevelTests
+public class AuthoredLevelTests : GameSceneTest
 {
     private static (Engine Engine, GameScenes.Registration Registration, MemoryLogSink Log) Load(GameOptions options, int storedLevel = 0)
     {
-        Log.Enabled = true;
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
         var settings = new StoredSettings();
         settings.SetInt("CurrentLevel", storedLevel);
         var engine = new Engine(settings, seed: 11) { RethrowExceptions = true };
+        engine.Log.AddSink(sink);
         var registration = GameScenes.Register(engine, options);
         engine.Scenes.Load(registration.LevelScene);
         engine.Run(3);
-        Log.RemoveSink(sink);
+        engine.Log.RemoveSink(sink);
         return (engine, registration, sink);
     }
 
@@ -69,6 +67,7 @@ public class AuthoredLevelTests
     [Fact]
     public void ItemTemplates_TwelveKindsInOrder_EachScannableRecognisableAndLight()
     {
+        _ = new Engine();
         var templates = ItemCatalog.BuildTemplates();
         Assert.Equal(Enumerable.Range(0, 12).Select(i => (ObstacleType)i), templates.Select(t => t.type));
         foreach (var template in templates)

@@ -2,8 +2,7 @@ using Ostrevan;
 
 namespace ScanLane.Tests.Level;
 
-[Collection(SerialCollection.Name)]
-public class RoadLayoutTests
+public class RoadLayoutTests : GameSceneTest
 {
     public static TheoryData<int, float[], float[], int, float[], float, float> Layouts => new()
     {

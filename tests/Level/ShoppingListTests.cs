@@ -2,8 +2,7 @@ using Ostrevan;
 
 namespace ScanLane.Tests.Level;
 
-[Collection(SerialCollection.Name)]
-public class ShoppingListTests
+public class ShoppingListTests : GameSceneTest
 {
     [Fact]
     public void SetTargetObstacles_EveryCandidate_ListsEachNonFilthKindOnceWithRowsInLineOrder()

@@ -4,8 +4,7 @@ using ScanLane.Content;
 
 namespace ScanLane.Tests.Run;
 
-[Collection(SerialCollection.Name)]
-public class DisplayTests
+public class DisplayTests : GameSceneTest
 {
     [Fact]
     public void TwoAmounts_OneSecondApart_TheSecondIsHiddenHalfASecondAfterItShows()

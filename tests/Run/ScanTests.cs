@@ -3,8 +3,7 @@ using ScanLane.Content;
 
 namespace ScanLane.Tests.Run;
 
-[Collection(SerialCollection.Name)]
-public class ScanTests
+public class ScanTests : GameSceneTest
 {
     /// <summary>Press and hold until the strip has had time to finish: turn-in, growth and a few frames to spare.</summary>
     private static void HoldForScan(RunFixture f)
@@ -272,7 +271,7 @@ public class ScanTests
     {
         using var f = RunFixture.Start(new[] { (ObstacleType.watermelon, 1) }, Array.Empty<(ObstacleType, float, float)>());
         var plate = f.Scene.CreateObject("Bare plate");
-        plate.Layer = CollisionLayers.NameToLayer(GameTags.BarcodeLayer);
+        plate.Layer = GameTags.BarcodeLayerIndex();
         plate.Transform.LocalPosition = new Vector3(0f, PlayerTemplate.RoadTop, f.BeamZ);
         plate.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.1f, 1f);
         f.Play();

@@ -5,8 +5,7 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.Screens;
 
 /// <summary>The end cards say what happened: the loss card's numbers and words, the win card's stars.</summary>
-[Collection(SerialCollection.Name)]
-public class EndCardTests
+public class EndCardTests : GameSceneTest
 {
     [Theory]
     [InlineData(59f, 60f, 100f, 0)]

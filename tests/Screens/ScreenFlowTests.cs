@@ -2,8 +2,7 @@ using Ostrevan;
 
 namespace ScanLane.Tests.Screens;
 
-[Collection(SerialCollection.Name)]
-public class ScreenFlowTests
+public class ScreenFlowTests : GameSceneTest
 {
     private static int Started(ScreenFixture f) => f.Analytics.Events.Count(e => e.Name == AnalyticsEventNames.GameStarted);
 

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace ScanLane.Tests.Storage;
 
-[Collection(SerialCollection.Name)]
 public class FileSettingsTests(ITestOutputHelper output)
 {
     [Fact]

@@ -6,7 +6,6 @@ namespace ScanLane.Tests.Storage;
 /// What stands where the settings file should be is not trusted: a pipe, a device, a huge file or a link is never
 /// read or written through; it is kept aside like a damaged file and the game starts from defaults.
 /// </summary>
-[Collection(SerialCollection.Name)]
 public class UntrustedEntryTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
