@@ -142,7 +142,6 @@ public sealed class JsonLinesAnalyticsFailureTests : IDisposable
 }
 
 /// <summary>Analytics on a disk that fills up: only whole lines, one fault line per failure episode.</summary>
-[Collection(SerialCollection.Name)]
 public sealed class JsonLinesAnalyticsFullDiskTests(ITestOutputHelper output)
 {
     [Fact]
@@ -159,7 +158,8 @@ public sealed class JsonLinesAnalyticsFullDiskTests(ITestOutputHelper output)
 
         // Episodes a few seconds apart, as in play, so the fault channel's repeat counter lets each through.
         var time = new ManualTime();
-        Log.CountFaultsWith(new FaultCounter(time));
+        var before = Log.Program.Faults;
+        Log.Program.Faults = new FaultCounter(time);
         try
         {
             for (var episode = 1; episode <= 2; episode++)
@@ -174,7 +174,7 @@ public sealed class JsonLinesAnalyticsFullDiskTests(ITestOutputHelper output)
                 analytics.GameStarted("1");
             }
         }
-        finally { Log.CountFaultsWith(new FaultCounter()); }
+        finally { Log.Program.Faults = before; }
         Assert.Equal(12, analytics.DroppedEvents);
         var lines = File.ReadAllLines(path).Where(l => l.Trim().Length > 0).ToArray();
         Assert.Equal(3, lines.Length);

@@ -37,6 +37,8 @@ public class AuthoredLevelTests : GameSceneTest
         Assert.Equal(band.numberOfVariety, world.generatedTargetUis.Count);
         Assert.Equal("ListEnd", world.itemUIHolder.GetChild(world.itemUIHolder.ChildCount - 1).SceneObject.Name);
         Assert.True(world.targetTotalPriceToGather > world.negotiatedPrice);
+        // The target shown is the full total, not the lower sum that wins.
+        Assert.Equal("$" + NumberText.Format(world.targetTotalPriceToGather), UIManager.instance!.targetPriceText.Text);
 
         var items = new List<BarCodeObstacles>();
         scene.FindComponents(items);
