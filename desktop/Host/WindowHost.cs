@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace ScanLane.Desktop;
@@ -17,14 +18,22 @@ public sealed class WindowHost
 
     public int Run()
     {
-        if ((DisplayCheck.Problem() ?? WindowProbe.Problem()) is { } problem)
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            DesktopLog.Line(noDisplay);
+            return Failed;
+        }
+        // The probe's child process takes a few hundred milliseconds; the first scene is built meanwhile (it needs no window).
+        var probe = Task.Run(WindowProbe.Problem);
+        var input = new WindowInput();
+        using var wiring = GameWiring.Create(_options, input);
+        input.KeyPoint = wiring.FingerPoint;
+        wiring.Start();
+        if (probe.Result is { } problem)
         {
             DesktopLog.Line(problem);
             return Failed;
         }
-        var input = new WindowInput();
-        using var wiring = GameWiring.Create(_options, input);
-        input.KeyPoint = wiring.FingerPoint;
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Frames is null) flags |= ConfigFlags.VSyncHint;
@@ -61,7 +70,6 @@ public sealed class WindowHost
         if (sound is not null) ScanLane.Platform.Sound.Player = sound;
         try
         {
-            wiring.Start();
             return Loop(wiring, input, renderer);
         }
         finally
@@ -105,6 +113,8 @@ public sealed class WindowHost
             renderer.Draw(engine.ActiveScene, width, height, wiring.SaveProblem);
             var shotFailed = last && _options.ScreenshotPath is { } path && !Screenshot.Save(path);
             Raylib.EndDrawing();
+            if (frames == 1 && _options.Debug)
+                DesktopLog.Line($"first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
             if (shotFailed) return Failed;
             if (last) break;
         }
