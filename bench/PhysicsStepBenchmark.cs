@@ -58,7 +58,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     private static Runner Build(Scene scene, int colliders)
     {
-        var barcode = CollisionLayers.NameToLayer("barcode");
+        var barcode = CollisionLayers.Define("barcode");
         var created = 1;
         for (var i = 0; created < colliders; i++)
         {

@@ -12,7 +12,7 @@ public static class Program
         // The font look-up runs fc-match and walks font folders, the icon is painted: let both overlap opening the window.
         if (!options.Headless && options.FontPath is null) SystemFontSearch.ForThisMachine();
         if (!options.Headless && !options.Bench) AppIcon.Prepare();
-        Log.AddSink(new StandardErrorLogSink());
+        Log.Program.AddSink(new StandardErrorLogSink());
         try
         {
             if (options.Bench) return new FrameBenchmark(options).Run();

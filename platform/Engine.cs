@@ -1,13 +1,17 @@
 namespace ScanLane.Platform;
 
 /// <summary>
-/// Owns the clock, input, random source, stored settings, analytics and the scene list, and runs one
-/// frame at a time. See ARCHITECTURE.md for the frame order.
+/// Owns the clock, input, random source, stored settings, analytics, the scene list and the state the static
+/// entry points (<see cref="Platform.Log"/>, <see cref="Platform.Sound"/>, <see cref="TweenSettings"/>,
+/// <see cref="CollisionLayers"/>) act on, and runs one frame at a time. See ARCHITECTURE.md for the frame order.
 /// </summary>
 public sealed class Engine
 {
+    private static readonly AsyncLocal<Engine?> s_current = new();
     private double _accumulator;
+    private ISoundPlayer _sound = NullSoundPlayer.Instance;
 
+    /// <summary>Creates the engine and makes it <see cref="Current"/>.</summary>
     public Engine(StoredSettings? settings = null, IInputSource? input = null, IAnalytics? analytics = null, int? seed = null)
     {
         Settings = settings ?? new StoredSettings();
@@ -15,7 +19,14 @@ public sealed class Engine
         Analytics = analytics ?? new NullAnalytics();
         Random = new EngineRandom(seed);
         Scenes = new SceneManager(this);
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The engine the static entry points act on in this flow of control: the last one created, or the last one
+    /// that ran a frame or loaded a scene. Engines in parallel tests do not see each other.
+    /// </summary>
+    public static Engine? Current => s_current.Value;
 
     public Clock Clock { get; } = new();
     public InputState Input { get; } = new();
@@ -24,6 +35,20 @@ public sealed class Engine
     public StoredSettings Settings { get; }
     public IAnalytics Analytics { get; set; }
     public SceneManager Scenes { get; }
+    /// <summary>This engine's log; its lines also reach the program's sinks (<see cref="Platform.Log.Program"/>).</summary>
+    public LogChannel Log { get; } = new(Platform.Log.Program);
+    /// <summary>Plays the sound cues; silent unless the backend sets one.</summary>
+    public ISoundPlayer Sound
+    {
+        get => _sound;
+        set => _sound = value ?? NullSoundPlayer.Instance;
+    }
+    /// <summary>What the player chose to hear; effects off make <see cref="Platform.Sound.Play"/> silent.</summary>
+    public SoundChoices SoundChoices { get; } = new();
+    /// <summary>Ease of every tween created without <see cref="Tween.SetEase"/>; read when the tween is created.</summary>
+    public Ease DefaultEase { get; set; } = TweenSettings.StandardEase;
+    /// <summary>The named collision layers of this engine's objects.</summary>
+    public LayerNames Layers { get; } = new();
     public Scene? ActiveScene => Scenes.ActiveScene;
     /// <summary>Physics steps run in the last frame.</summary>
     public int LastFixedSteps { get; private set; }
@@ -45,6 +70,7 @@ public sealed class Engine
     public void Frame(float realDelta)
     {
         var delta = float.IsFinite(realDelta) && realDelta > 0 ? MathF.Min(realDelta, Clock.MaxFrameDelta) : 0f;
+        MakeCurrent();
         InFrame = true;
         Clock.InFrame = true;
         try
@@ -109,6 +135,12 @@ public sealed class Engine
         scene.RunStep(CallbackKind.Update, paused: true);
         scene.RunStep(CallbackKind.LateUpdate, paused: true);
         scene.FlushDestroyed();
+    }
+
+    // Set only on a change: writing the flow's value allocates.
+    internal void MakeCurrent()
+    {
+        if (s_current.Value != this) s_current.Value = this;
     }
 
     /// <summary>Runs <paramref name="count"/> frames of <paramref name="delta"/> seconds each.</summary>

@@ -120,6 +120,7 @@ public static class LaunchCommand
             Debug = result.GetValue(debug),
             ResetProgress = result.GetValue(reset),
             Size = result.GetValue(size) ?? WindowSize.Default,
+            SizeChosen = result.GetValue(size) is not null,
             Fullscreen = result.GetValue(fullscreen),
             FontPath = result.GetValue(font),
             Mute = result.GetValue(mute),

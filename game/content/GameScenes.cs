@@ -13,6 +13,7 @@ public static class GameScenes
 
     public static Registration Register(Engine engine, GameOptions options)
     {
+        engine.Layers.Define(GameTags.BarcodeLayer);
         var bands = LevelBandsFile.Load(options.LevelsFile, ItemCatalog.ListableKinds);
         if (!bands.Ok) Log.Error(ErrorBoard.Heading + " " + bands.Error);
         // With unusable bands no level is built: the scene shows the reason instead.

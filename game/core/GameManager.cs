@@ -8,7 +8,7 @@ public class GameManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive) Instance = this;
+        if (!SceneInstance.IsLive(Instance)) Instance = this;
         if (!isDebugEnable) Log.Enabled = false;
     }
 }

@@ -8,4 +8,7 @@ public static class GameTags
     public const string BarcodeLayer = "barcode";
     public const string UiSortingLayer = "UI";
     public const string GameOverScene = "GameOver";
+
+    /// <summary>The "barcode" collision layer of the running engine; the game defines it on first use.</summary>
+    public static int BarcodeLayerIndex() => CollisionLayers.Define(BarcodeLayer);
 }

@@ -17,7 +17,7 @@ public class LevelManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive) Instance = this;
+        if (!SceneInstance.IsLive(Instance)) Instance = this;
     }
 
     protected override void Start() => AssignLevel();

@@ -11,7 +11,7 @@ public class PoolManager : Component
 
     protected override void Awake()
     {
-        if (_instance is null || !_instance.IsAlive) _instance = this;
+        if (!SceneInstance.IsLive(_instance)) _instance = this;
     }
 
     /// <summary>Makes <paramref name="poolSize"/> deactivated copies of a template; a second call for it does nothing.</summary>

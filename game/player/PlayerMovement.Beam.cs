@@ -15,7 +15,6 @@ public partial class PlayerMovement
     public const float MarkerBarBack = 0.11f;
     public const float MarkerBarDepth = 0.125f;
 
-    private static readonly LayerMask s_barcodeMask = LayerMask.GetMask(GameTags.BarcodeLayer);
     private static readonly Vector2[] s_quadUv = { new(0, 0), new(0, 1), new(1, 1), new(1, 0) };
     private static readonly int[] s_quadTriangles = { 0, 1, 2, 0, 2, 3 };
 
@@ -90,7 +89,7 @@ public partial class PlayerMovement
     {
         code = null!;
         var origin = handle.Transform.Position + BeamRayOffset;
-        IsBarCodeUnder = Scene!.Physics.Raycast(origin, -Vector3.UnitY, out hit, BeamRayLength, s_barcodeMask);
+        IsBarCodeUnder = Scene!.Physics.Raycast(origin, -Vector3.UnitY, out hit, BeamRayLength, new LayerMask(1u << GameTags.BarcodeLayerIndex()));
         if (!IsBarCodeUnder) return false;
         var found = hit.Collider.SceneObject.GetComponent<BarCodeObstacles>();
         if (found is null)

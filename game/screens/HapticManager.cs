@@ -5,7 +5,7 @@ public class HapticManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive) Instance = this;
+        if (!SceneInstance.IsLive(Instance)) Instance = this;
     }
 
     public void LightHapticCalled() => FeedbackAllowed();

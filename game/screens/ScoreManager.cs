@@ -17,7 +17,7 @@ public class ScoreManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive) Instance = this;
+        if (!SceneInstance.IsLive(Instance)) Instance = this;
     }
 
     protected override void Start() => UpdateCurrentCoins(0);

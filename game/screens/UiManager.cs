@@ -46,7 +46,7 @@ public partial class UiManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive) Instance = this;
+        if (!SceneInstance.IsLive(Instance)) Instance = this;
     }
 
     protected override void Start()

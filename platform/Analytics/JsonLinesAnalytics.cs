@@ -4,22 +4,29 @@ namespace ScanLane.Platform;
 
 /// <summary>
 /// Appends one JSON object per event to a file: {"time": ISO-8601 UTC, "session": id, "event": name, "fields": {...}}.
-/// A file that cannot be written never reaches the game: the first failure logs one warning, later events are dropped
-/// quietly until a write succeeds again.
+/// Lines are whole: a line that cannot be written whole is cut back off, and a partial last line left by a crash is
+/// cut off (and reported) before the first write. The file is rolled like the log; a link or pipe in its place is
+/// moved aside, never written through. A file that cannot be written never reaches the game: each failure episode
+/// gives one fault line, its events are dropped until a write succeeds again.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
     public const string DefaultFileName = "analytics.jsonl";
 
-    private readonly Func<DateTimeOffset> _now;
-    private bool _warned;
+    public const int KeptFiles = 3;
 
-    public JsonLinesAnalytics(string path, string? sessionId = null, Func<DateTimeOffset>? now = null)
+    private readonly Func<DateTimeOffset> _now;
+    private bool _failing;
+    private bool _tailChecked;
+
+    public JsonLinesAnalytics(string path, string? sessionId = null, Func<DateTimeOffset>? now = null, long maxBytes = 1_000_000)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         Path = path;
         SessionId = sessionId ?? Guid.NewGuid().ToString("N");
         _now = now ?? (() => DateTimeOffset.UtcNow);
+        MaxBytes = maxBytes;
     }
 
     /// <summary>The provider writing <see cref="DefaultFileName"/> in the game's data folder.</summary>
@@ -28,6 +35,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
 
     public string Path { get; }
     public string SessionId { get; }
+    /// <summary>The size past which the file is rolled (name.jsonl → name.jsonl.1 …, <see cref="KeptFiles"/> kept).</summary>
+    public long MaxBytes { get; }
     /// <summary>Events that could not be written.</summary>
     public int DroppedEvents { get; private set; }
 
@@ -59,17 +68,72 @@ public sealed class JsonLinesAnalytics : IAnalytics
             buffer.WriteByte((byte)'\n');
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            buffer.Position = 0;
-            buffer.CopyTo(file);
-            _warned = false;
+            if (!_tailChecked)
+            {
+                _tailChecked = true;
+                CutPartialLastLine();
+            }
+            Append(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             DroppedEvents++;
-            if (_warned) return;
-            _warned = true;
+            if (_failing) return;
+            _failing = true;
             Log.Fault($"Analytics: cannot write '{Path}'; events are dropped until it can be written again", e);
         }
+    }
+
+    private void Append(ReadOnlySpan<byte> line)
+    {
+        if (DataFile.Inspect(Path) is DataFile.Entry.RegularFile && new FileInfo(Path).Length + line.Length > MaxBytes)
+            DataFile.Roll(Path, KeptFiles);
+        using var file = DataFile.OpenAppend(Path, FileShare.ReadWrite, out var keptAside);
+        if (keptAside is not null) Log.Fault($"Analytics: '{Path}' was not a regular file; moved it to '{keptAside}' and started a new one");
+        var before = file.Length;
+        try
+        {
+            file.Write(line);
+        }
+        catch (IOException)
+        {
+            // A full disk can take part of a line: take it back so the next line starts on a line of its own.
+            CutTo(before);
+            throw;
+        }
+    }
+
+    /// <summary>A crash or a full disk in an older build can leave half a line at the end: cut it off, once, and say so.</summary>
+    private void CutPartialLastLine()
+    {
+        if (DataFile.Inspect(Path) is not DataFile.Entry.RegularFile) return;
+        using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        var length = file.Length;
+        var chunk = new byte[4096];
+        var end = length;
+        while (end > 0)
+        {
+            var start = Math.Max(0, end - chunk.Length);
+            file.Position = start;
+            file.ReadExactly(chunk, 0, (int)(end - start));
+            var newline = chunk.AsSpan(0, (int)(end - start)).LastIndexOf((byte)'\n');
+            if (newline >= 0) { end = start + newline + 1; break; }
+            end = start;
+        }
+        if (end == length) return;
+        file.Dispose();
+        CutTo(end);
+        Log.Fault($"Analytics: '{Path}' ended in a partial line ({length - end} bytes, from an interrupted write); cut it off");
+    }
+
+    private void CutTo(long length)
+    {
+        try
+        {
+            using var file = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+            if (file.Length > length) file.SetLength(length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* cut at the next start */ }
     }
 }

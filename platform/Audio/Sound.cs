@@ -1,24 +1,16 @@
 namespace ScanLane.Platform;
 
-/// <summary>The program's sound output: game code calls <c>Sound.Play(cue)</c> with a cue it authored; the backend sets <see cref="Player"/>.</summary>
+/// <summary>Game code calls <c>Sound.Play(cue)</c> with a cue it authored; it plays on the running engine's <see cref="Engine.Sound"/>.</summary>
 public static class Sound
 {
-    private static ISoundPlayer s_player = NullSoundPlayer.Instance;
-
-    public static ISoundPlayer Player
-    {
-        get => s_player;
-        set => s_player = value ?? NullSoundPlayer.Instance;
-    }
-
-    /// <summary>Plays <paramref name="cue"/>; a cue left unauthored (null) is silence.</summary>
+    /// <summary>Plays <paramref name="cue"/>; a cue left unauthored (null) is silence, and so is every cue while the player has effects off.</summary>
     public static void Play(SoundCue? cue)
     {
-        if (cue is not null) s_player.Play(cue);
+        if (cue is not null && Engine.Current is { SoundChoices.Effects: true } engine) engine.Sound.Play(cue);
     }
 
     public static void Stop(SoundCue? cue)
     {
-        if (cue is not null) s_player.Stop(cue);
+        if (cue is not null) Engine.Current?.Sound.Stop(cue);
     }
 }

@@ -1,65 +1,32 @@
 namespace ScanLane.Platform;
 
 /// <summary>
-/// The program-wide log. <see cref="Info"/> and <see cref="Error"/> carry the game's diagnostic lines and obey
-/// <see cref="Enabled"/>; <see cref="Fault"/> is the one channel for anything that went wrong (a throwing
-/// callback, a file that cannot be written, a missing device) and is always written, repeats counted.
+/// The log of the running engine (<see cref="Engine.Current"/>), or the program's own <see cref="Program"/> when
+/// none runs (start-up, tools). See <see cref="LogChannel"/>.
 /// </summary>
 public static class Log
 {
-    private static readonly object s_gate = new();
-    private static ILogSink[] s_sinks = Array.Empty<ILogSink>();
-    private static FaultCounter s_faults = new();
+    /// <summary>The program's log: the backend adds its sinks here, and every engine's log passes its lines on to it.</summary>
+    public static LogChannel Program { get; } = new();
 
-    /// <summary>The game's diagnostic switch: off drops every info and error line; faults still pass.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static LogChannel Current => Engine.Current?.Log ?? Program;
 
-    public static void Info(string line) => Write(LogLevel.Info, line);
-
-    public static void Error(string line) => Write(LogLevel.Error, line);
-
-    /// <summary>
-    /// Reports a fault: <paramref name="what"/> went wrong, with the exception's full text and stack trace when
-    /// there is one. An identical fault is written at most once a second; the next line says "(×N)".
-    /// </summary>
-    public static void Fault(string what, Exception? error = null)
+    /// <summary>The running game's diagnostic switch; faults pass regardless.</summary>
+    public static bool Enabled
     {
-        var text = error is null ? what : $"{what}: {error}";
-        var count = s_faults.Pass(text);
-        if (count == 0) return;
-        if (count > 1) text = error is null ? $"{what} (×{count})" : $"{what} (×{count}): {error}";
-        Deliver(LogLevel.Fault, text);
+        get => Current.Enabled;
+        set => Current.Enabled = value;
     }
 
-    /// <summary>Reports an exception thrown by <paramref name="callback"/> of <paramref name="owner"/> (engine callbacks, events, handlers).</summary>
-    public static void CallbackFault(string callback, Component? owner, Exception error) =>
-        Fault(owner is null ? $"{callback} failed" : $"{callback} of {owner.GetType().Name} on '{owner.SceneObject?.Name}' failed", error);
+    public static void Info(string line) => Current.Info(line);
 
-    public static void Write(LogLevel level, string line)
-    {
-        if (level == LogLevel.Fault) Fault(line);
-        else if (Enabled) Deliver(level, line);
-    }
+    public static void Error(string line) => Current.Error(line);
 
-    public static void AddSink(ILogSink sink)
-    {
-        lock (s_gate) s_sinks = [.. s_sinks, sink];
-    }
+    /// <inheritdoc cref="LogChannel.Fault"/>
+    public static void Fault(string what, Exception? error = null) => Current.Fault(what, error);
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (s_gate) s_sinks = s_sinks.Where(s => s != sink).ToArray();
-    }
+    /// <inheritdoc cref="LogChannel.CallbackFault"/>
+    public static void CallbackFault(string callback, Component? owner, Exception error) => Current.CallbackFault(callback, owner, error);
 
-    /// <summary>Replaces the repeat counter (tests give it their own clock).</summary>
-    public static void CountFaultsWith(FaultCounter counter) => s_faults = counter;
-
-    private static void Deliver(LogLevel level, string line)
-    {
-        foreach (var sink in s_sinks)
-        {
-            try { sink.Write(level, line); }
-            catch (Exception) { /* a failing sink must not take the game down */ }
-        }
-    }
+    public static void Write(LogLevel level, string line) => Current.Write(level, line);
 }

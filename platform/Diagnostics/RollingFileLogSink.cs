@@ -1,39 +1,37 @@
 using System.Text;
-using Microsoft.Win32.SafeHandles;
 
 namespace ScanLane.Platform;
 
 /// <summary>
 /// Appends time-stamped lines to a log file; when it would pass <see cref="MaxBytes"/> it is rolled
 /// (name.log → name.log.1 → … → name.log.N, the oldest dropped). Several processes may share one file:
-/// each line is written whole at the end under a lock held on name.log.lock.
+/// each line is written whole at the end under a lock held on name.log.lock. Neither file is opened through a
+/// link or as a pipe or device (<see cref="DataFile.OpenAppend"/>).
 /// </summary>
 public sealed class RollingFileLogSink : ILogSink, IDisposable
 {
-    public const string DefaultFileName = "scanlane.log";
     public const string LockSuffix = ".lock";
 
     private static readonly TimeSpan s_lockPatience = TimeSpan.FromSeconds(2);
     private readonly object _gate = new();
+    private readonly List<string> _movedAside = [];
     private bool _open = true;
     private bool _lockUnusable;
 
-    /// <summary>Opens (or creates) the log in <paramref name="folder"/>; throws IOException when it cannot.</summary>
-    public RollingFileLogSink(string folder, string fileName = DefaultFileName, long maxBytes = 1_000_000, int keptFiles = 3)
+    /// <summary>Opens the log <paramref name="fileName"/> in <paramref name="folder"/> (creating its lock file); throws IOException when it cannot.</summary>
+    public RollingFileLogSink(string folder, string fileName, long maxBytes = 1_000_000, int keptFiles = 3)
     {
         if (maxBytes <= 0) throw new ArgumentOutOfRangeException(nameof(maxBytes), maxBytes, "must be positive");
         if (keptFiles < 0) throw new ArgumentOutOfRangeException(nameof(keptFiles), keptFiles, "must not be negative");
         Directory.CreateDirectory(folder);
-        Folder = folder;
         FilePath = Path.Combine(folder, fileName);
         MaxBytes = maxBytes;
         KeptFiles = keptFiles;
         LockPath = FilePath + LockSuffix;
         TakeLock().Dispose();
-        OpenLog().Dispose();
+        ReportMovedAside();
     }
 
-    public string Folder { get; }
     public string FilePath { get; }
     /// <summary>Held exclusively while a line is written; never rolled.</summary>
     public string LockPath { get; }
@@ -42,9 +40,9 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     public int KeptFiles { get; }
 
     /// <summary>Opens the sink, or reports as a fault why it cannot and returns null.</summary>
-    public static RollingFileLogSink? TryOpen(string folder)
+    public static RollingFileLogSink? TryOpen(string folder, string fileName)
     {
-        try { return new RollingFileLogSink(folder); }
+        try { return new RollingFileLogSink(folder, fileName); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Fault($"Log: cannot open the log file in '{folder}'; logging to standard error only", e);
@@ -69,6 +67,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
             }
             finally { held?.Dispose(); }
         }
+        ReportMovedAside();
         if (failure is not null) Log.Fault($"Log: writing '{FilePath}' failed; logging to standard error only", failure);
     }
 
@@ -83,15 +82,15 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         var log = OpenLog();
         try
         {
-            var length = RandomAccess.GetLength(log);
-            if (length > 0 && length + bytes.Length > MaxBytes)
+            if (log.Length > 0 && log.Length + bytes.Length > MaxBytes)
             {
                 log.Dispose();
                 Roll();
                 log = OpenLog();
-                length = RandomAccess.GetLength(log);
             }
-            RandomAccess.Write(log, bytes, length);
+            log.Seek(0, SeekOrigin.End);
+            log.Write(bytes);
+            log.Flush();
         }
         finally { log.Dispose(); }
     }
@@ -109,15 +108,15 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         }
     }
 
-    /// <summary>Opens the lock file unshared, waiting while another process holds it.</summary>
+    /// <summary>Opens the lock file unshared, waiting while another process holds it. It stays empty and is never written.</summary>
     private FileStream TakeLock()
     {
-        var path = InsideFolder(LockPath);
+        if (DataFile.Inspect(LockPath) == DataFile.Entry.Link) NoteMovedAside(LockPath, DataFile.MoveAside(LockPath, ".moved-"));
         var deadline = DateTime.UtcNow + s_lockPatience;
         while (true)
         {
             // Unix takes the exclusive advisory lock only for exactly FileShare.None.
-            try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1); }
+            try { return new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1); }
             catch (IOException) when (DateTime.UtcNow < deadline) { Thread.Sleep(1); }
         }
     }
@@ -136,22 +135,28 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
 
     private string Rolled(int n) => $"{FilePath}.{n}";
 
-    private SafeFileHandle OpenLog() =>
-        File.OpenHandle(InsideFolder(FilePath), FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-
-    /// <summary>The path, unless it is a symbolic link that leads outside the log's folder.</summary>
-    private string InsideFolder(string path)
+    private FileStream OpenLog()
     {
-        if (new FileInfo(path).LinkTarget is null) return path;
-        var target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
-        var folder = Path.GetFullPath(Folder);
-        var resolvedFolder = Directory.ResolveLinkTarget(Folder, returnFinalTarget: true)?.FullName ?? folder;
-        if (!IsUnder(target, folder) && !IsUnder(target, resolvedFolder))
-            throw new IOException($"'{path}' is a symbolic link to '{target}', outside the data folder; it is not written through");
-        return path;
+        var stream = DataFile.OpenAppend(FilePath, FileShare.ReadWrite | FileShare.Delete, out var aside);
+        if (aside is not null) NoteMovedAside(FilePath, aside);
+        return stream;
     }
 
-    private static bool IsUnder(string path, string folder) =>
-        path.StartsWith(Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar,
-            OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    private void NoteMovedAside(string path, string aside)
+    {
+        lock (_movedAside) _movedAside.Add($"Log: '{path}' was a link or not a regular file; it was moved aside to '{aside}'");
+    }
+
+    // Told once the lock is released: the fault comes back to this sink.
+    private void ReportMovedAside()
+    {
+        string[] notes;
+        lock (_movedAside)
+        {
+            if (_movedAside.Count == 0) return;
+            notes = [.. _movedAside];
+            _movedAside.Clear();
+        }
+        foreach (var note in notes) Log.Fault(note);
+    }
 }

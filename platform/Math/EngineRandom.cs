@@ -14,6 +14,7 @@ public sealed class EngineRandom
     public float Range(float a, float b)
     {
         // NextDouble never reaches 1; drawing 0..2^24 inclusive lets b itself come up.
+        // Stryker disable once Arithmetic : b comes up once in 16.7 million draws, no run can tell it from "almost b".
         var t = _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
         var value = a + (b - a) * t;
         return Math.Clamp(value, MathF.Min(a, b), MathF.Max(a, b));

@@ -66,6 +66,7 @@ public sealed class SceneManager
     {
         // A load asked for while a scene is being built (from a builder or Awake) follows once that one is done.
         _loading = true;
+        _engine.MakeCurrent();
         try
         {
             ActiveScene?.Unload();

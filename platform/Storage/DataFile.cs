@@ -47,7 +47,7 @@ public static class DataFile
                 case Entry.Missing: return ReadOutcome.Missing;
                 case Entry.Directory: problem = "a directory stands in its place"; return ReadOutcome.Failed;
                 case Entry.Link: problem = "it is a link, which is never followed"; return ReadOutcome.Refused;
-                case Entry.Special: problem = "it is empty or not a regular file (a pipe or a device)"; return ReadOutcome.Refused;
+                case Entry.Special: problem = "it is empty, or not a regular file but a pipe or a device"; return ReadOutcome.Refused;
             }
             if (new FileInfo(path).Length > maxBytes) { problem = TooLarge(maxBytes); return ReadOutcome.Refused; }
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
@@ -86,7 +86,8 @@ public static class DataFile
         }
         // CreateNew refuses an entry planted since the look, link or not.
         var mode = File.Exists(path) ? FileMode.Append : FileMode.CreateNew;
-        return new FileStream(path, mode, FileAccess.Write, share);
+        // Unbuffered: each Write reaches the file at once, so its failure is seen where it happens.
+        return new FileStream(path, mode, FileAccess.Write, share, bufferSize: 1);
     }
 
     /// <summary>
@@ -100,6 +101,16 @@ public static class DataFile
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Rolls <paramref name="path"/> to path.1, path.1 to path.2 and so on, keeping <paramref name="keptFiles"/> (the oldest dropped).</summary>
+    public static void Roll(string path, int keptFiles)
+    {
+        if (keptFiles <= 0) { File.Delete(path); return; }
+        File.Delete($"{path}.{keptFiles}");
+        for (var i = keptFiles - 1; i >= 1; i--)
+            if (Inspect($"{path}.{i}") is not Entry.Missing) File.Move($"{path}.{i}", $"{path}.{i + 1}");
+        File.Move(path, $"{path}.1");
     }
 
     /// <summary>Renames <paramref name="path"/> to path + marker + UTC stamp (a counter when taken) and returns the new name.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using ScanLane.Tests.Support;
+using Xunit.Abstractions;
 
 namespace ScanLane.Tests.Analytics;
 
@@ -54,7 +55,6 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 }
 
-[Collection(SerialCollection.Name)]
 public sealed class JsonLinesAnalyticsFailureTests : IDisposable
 {
     private readonly TempFolder _temp = new();
@@ -76,5 +76,108 @@ public sealed class JsonLinesAnalyticsFailureTests : IDisposable
         engine.Analytics.GameStarted("0");
         Assert.Equal(3, analytics.DroppedEvents);
         Assert.Single(log.Lines, l => l.StartsWith("Analytics: cannot write"));
+    }
+
+    [Fact]
+    public void PartialLastLine_CutOffOnceReportedAndTheNextEventStartsItsOwnLine()
+    {
+        using var log = new LogCapture();
+        var path = _temp.File(JsonLinesAnalytics.DefaultFileName);
+        var whole = "{\"event\":\"game_started\"}\n{\"event\":\"game_finished\"}\n";
+        File.WriteAllText(path, whole + "{\"time\":\"2026-12-2");
+
+        var analytics = new JsonLinesAnalytics(path);
+        analytics.GameStarted("4");
+        analytics.GameFinished(true, 5);
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        foreach (var line in lines) JsonDocument.Parse(line).Dispose();
+        Assert.StartsWith(whole, File.ReadAllText(path));
+        var fault = Assert.Single(log.Faults);
+        Assert.Contains("partial line (18 bytes", fault);
+
+        new JsonLinesAnalytics(path).GameStarted("5");
+        Assert.Single(log.Faults);
+    }
+
+    [Fact]
+    public void LinkInPlaceOfTheFile_MovedAsideAndItsTargetUntouched()
+    {
+        using var log = new LogCapture();
+        using var outside = new TempFolder();
+        var target = outside.File("someone-elses.txt");
+        File.WriteAllText(target, "mine\n");
+        var path = _temp.File(JsonLinesAnalytics.DefaultFileName);
+        File.CreateSymbolicLink(path, target);
+
+        var analytics = new JsonLinesAnalytics(path);
+        analytics.GameStarted("0");
+        analytics.GameFinished(false, 0);
+
+        Assert.Equal("mine\n", File.ReadAllText(target));
+        Assert.Equal(DataFile.Entry.RegularFile, DataFile.Inspect(path));
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+        Assert.Contains("moved it to", Assert.Single(log.Faults));
+        Assert.Equal(0, analytics.DroppedEvents);
+    }
+
+    [Fact]
+    public void PastMaxBytes_RolledLikeTheLogEveryFileWholeLines()
+    {
+        var path = _temp.File(JsonLinesAnalytics.DefaultFileName);
+        var analytics = new JsonLinesAnalytics(path, maxBytes: 600);
+        for (var i = 0; i < 40; i++) analytics.GameStarted(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        var files = new[] { path, path + ".1", path + ".2", path + ".3" };
+        Assert.All(files, f => Assert.True(File.Exists(f), f));
+        Assert.False(File.Exists(path + ".4"));
+        foreach (var file in files)
+        {
+            Assert.True(new FileInfo(file).Length <= 600, file);
+            foreach (var line in File.ReadAllLines(file)) JsonDocument.Parse(line).Dispose();
+        }
+        Assert.Contains("\"39\"", File.ReadAllText(path));
+    }
+}
+
+/// <summary>Analytics on a disk that fills up: only whole lines, one fault line per failure episode.</summary>
+public sealed class JsonLinesAnalyticsFullDiskTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void DiskFull_NoLineTornOneFaultPerEpisodeAndWritesResumeWhenThereIsRoom()
+    {
+        using var mount = ScratchMount.TryCreate(64, out var reason);
+        if (mount is null) { output.WriteLine("SKIPPED: " + reason); return; }
+        using var log = new LogCapture();
+        var path = Path.Combine(mount.Path, JsonLinesAnalytics.DefaultFileName);
+        var analytics = new JsonLinesAnalytics(path, "session");
+        analytics.GameStarted("0");
+        // Leaves the file's last page almost full, so the next line fits only in part.
+        void FillLastPage() => File.AppendAllText(path, new string(' ', (int)(4096 - 21 - new FileInfo(path).Length % 4096)) + "\n");
+
+        // Episodes a few seconds apart, as in play, so the fault channel's repeat counter lets each through.
+        var time = new ManualTime();
+        var before = Log.Program.Faults;
+        Log.Program.Faults = new FaultCounter(time);
+        try
+        {
+            for (var episode = 1; episode <= 2; episode++)
+            {
+                time.Advance(5);
+                FillLastPage();
+                var filler = mount.Fill();
+                for (var i = 0; i < 6; i++) analytics.GameFinished(i % 2 == 0, i);
+                Assert.Equal(episode, log.Faults.Count(f => f.StartsWith("Analytics: cannot write")));
+                Assert.EndsWith("\n", File.ReadAllText(path));
+                File.Delete(filler);
+                analytics.GameStarted("1");
+            }
+        }
+        finally { Log.Program.Faults = before; }
+        Assert.Equal(12, analytics.DroppedEvents);
+        var lines = File.ReadAllLines(path).Where(l => l.Trim().Length > 0).ToArray();
+        Assert.Equal(3, lines.Length);
+        foreach (var l in lines) JsonDocument.Parse(l).Dispose();
     }
 }

@@ -44,10 +44,54 @@ public class AnimationCurveTests
         Assert.Equal(new[] { 0f, 0.1f, 0.2f, 0.4f }, curve.Keys.Select(k => k.Time).ToArray());
     }
 
-    [Fact]
-    public void Evaluate_NoKeys_IsZero() => Assert.Equal(0f, new AnimationCurve().Evaluate(1f));
+    [Theory]
+    [InlineData(1.5f, 3f)]
+    [InlineData(2f, 4f)]
+    [InlineData(2.75f, 5.5f)]
+    public void Linear_OffTheOrigin_IsAStraightLine(float time, float expected)
+    {
+        var line = AnimationCurve.Linear(1f, 2f, 3f, 6f);
+        Assert.Equal(expected, line.Evaluate(time), 4);
+        Assert.Equal(3f, line.EndTime);
+    }
 
     [Fact]
-    public void Constructor_DuplicateTimes_Throws() =>
-        Assert.Throws<ArgumentException>(() => new AnimationCurve(new Keyframe(1f, 0f), new Keyframe(1f, 2f)));
+    public void Linear_EndBeforeStart_FlatKeysSmoothStep() =>
+        Assert.Equal(2.625f, AnimationCurve.Linear(3f, 6f, 1f, 2f).Evaluate(1.5f), 4);
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(2.5f, 2.5f)]
+    [InlineData(3.5f, 3.5f)]
+    public void Evaluate_ManyKeys_FindsTheSegment(float time, float expected)
+    {
+        var curve = new AnimationCurve();
+        for (var k = 0; k <= 4; k++) curve.AddKey(k, k, 1f, 1f);
+        Assert.Equal(expected, curve.Evaluate(time), 4);
+        Assert.Equal(4f, curve.EndTime);
+    }
+
+    [Fact]
+    public void Evaluate_NoKeys_IsZero()
+    {
+        Assert.Equal(0f, new AnimationCurve().Evaluate(1f));
+        Assert.Equal(0f, new AnimationCurve().EndTime);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0f, float.PositiveInfinity)]
+    public void AddKey_NotFinite_Refused(float time, float value)
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationCurve().AddKey(time, value));
+        Assert.Contains("A key's time and value must be finite.", e.Message);
+    }
+
+    [Fact]
+    public void Constructor_DuplicateTimes_Throws()
+    {
+        var e = Assert.Throws<ArgumentException>(() => new AnimationCurve(new Keyframe(1f, 0f), new Keyframe(1f, 2f)));
+        Assert.StartsWith("Two keys at time 1.", e.Message);
+    }
 }

@@ -3,7 +3,6 @@ using ScanLane.Tests.Tweening;
 
 namespace ScanLane.Tests.Animation;
 
-[Collection(SerialCollection.Name)]
 public class AnimatorLogTests
 {
     [Fact]

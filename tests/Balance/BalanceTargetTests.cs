@@ -11,8 +11,7 @@ namespace ScanLane.Tests.Balance;
 /// and runs from the third band on take 20–60 s. (The careful player's wins are in EndToEnd/BandOutcomeTests.)
 /// The full figures come from the bench's balance report.
 /// </summary>
-[Collection(SerialCollection.Name)]
-public class BalanceTargetTests(ITestOutputHelper output)
+public class BalanceTargetTests(ITestOutputHelper output) : GameSceneTest
 {
     private static readonly List<AllLevelData> Bands = LevelBandsFile.Load(new GameOptions().LevelsFile, ItemCatalog.ListableKinds).Data!.m_levelDataList;
 

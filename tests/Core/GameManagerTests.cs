@@ -3,12 +3,10 @@ using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Core;
 
-[Collection(SerialCollection.Name)]
-public class GameManagerTests
+public class GameManagerTests : GameSceneTest
 {
     private static Engine LevelScene(params bool[] debugSwitches)
     {
-        GameManager.Instance = null;
         var engine = new Engine { RethrowExceptions = true };
         engine.Scenes.Register("Level", scene =>
         {
@@ -38,6 +36,18 @@ public class GameManagerTests
         Assert.Equal(GameStat.START, GameManager.Instance.currentGameState);
     }
 
+    [Fact]
+    public void ManagerLeftInAnEngineNoLongerRunning_DoesNotBlockTheNextEngines()
+    {
+        LevelScene(true).Scenes.Load("Level");
+        var stale = GameManager.Instance!;
+        var next = LevelScene(true);
+        next.Scenes.Load("Level");
+
+        Assert.True(stale.IsAlive);
+        Assert.Same(next.ActiveScene, GameManager.Instance!.Scene);
+    }
+
     [Theory]
     [InlineData(new[] { false }, false)]
     [InlineData(new[] { true }, true)]
@@ -57,10 +67,9 @@ public class GameManagerTests
     [Fact]
     public void DebugSwitchOn_LeavesAnOffLogOff()
     {
-        using var log = new LogCapture();
-        Log.Enabled = false;
         var engine = LevelScene(true);
+        engine.Log.Enabled = false;
         engine.Scenes.Load("Level");
-        Assert.False(Log.Enabled);
+        Assert.False(engine.Log.Enabled);
     }
 }

@@ -2,13 +2,10 @@ using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Core;
 
-[Collection(SerialCollection.Name)]
-public class LevelManagerTests
+public class LevelManagerTests : GameSceneTest
 {
     private static (Engine Engine, global::LevelManager Manager) Loader(StoredSettings? settings = null, int levelObjects = 0)
     {
-        global::LevelManager.Instance = null;
-        LevelDetails.Instance = null;
         var engine = new Engine(settings) { RethrowExceptions = true };
         engine.Scenes.Register("Level", scene =>
         {

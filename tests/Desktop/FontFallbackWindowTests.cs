@@ -33,6 +33,23 @@ public class FontFallbackWindowTests
         Assert.True(Differing(fallback, fontconfig) > pixels / 5, $"only {Differing(fallback, fontconfig)} of {pixels} label pixels differ from fontconfig's font");
     }
 
+    // macOS ships Helvetica only inside a collection: a face taken out of one must draw as the plain font does.
+    [XvfbFact]
+    public void FontFromACollection_DrawsLikeThePlainFont()
+    {
+        using var dir = new TempFolder();
+        var plain = AskFontconfig("monospace");
+        var collection = dir.File("family.ttc");
+        File.WriteAllBytes(collection, FontCollectionBuilder.Of(File.ReadAllBytes(AskFontconfig("sans-serif:bold")), File.ReadAllBytes(plain)));
+
+        var fromCollection = Shot(dir, "collection.png", ["--font", collection], null, out var stderr);
+        Assert.DoesNotContain("could not be read as a font", stderr);
+        var fromPlain = Shot(dir, "plain.png", ["--font", plain], null, out _);
+        var pixels = fromPlain.Count(p => p);
+        Assert.True(pixels > 200, $"only {pixels} label pixels");
+        Assert.True(Differing(fromCollection, fromPlain) < pixels / 50, $"{Differing(fromCollection, fromPlain)} of {pixels} label pixels differ from the plain font");
+    }
+
     /// <summary>Which pixels of the test scene's top area show its yellow label.</summary>
     private static bool[] Shot(TempFolder dir, string name, string[] extra, Dictionary<string, string?>? environment, out string stderr)
     {

@@ -47,36 +47,7 @@ public class FontFileTests
     public void ExtractFace_RefusesAFaceTheCollectionDoesNotHave() =>
         Assert.Throws<InvalidDataException>(() => FontFile.ExtractFace(Collection(), Faces.Length));
 
-    /// <summary>A collection of <see cref="Faces"/>; each face's tables sit after all the directories, as in real files.</summary>
-    private static byte[] Collection()
-    {
-        var fonts = Faces.Select(f => Font(f.Weight, f.Italic, f.Payload)).ToArray();
-        var header = 12 + 4 * fonts.Length;
-        var directories = fonts.Sum(f => 12 + 16 * 2);
-        var bytes = new byte[header + directories + fonts.Sum(f => f.Length)];
-        "ttcf"u8.CopyTo(bytes);
-        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(4), 0x00010000);
-        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(8), (uint)fonts.Length);
-        var directoryAt = header;
-        var tableAt = header + directories;
-        for (var i = 0; i < fonts.Length; i++)
-        {
-            BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(12 + 4 * i), (uint)directoryAt);
-            var font = fonts[i];
-            font.AsSpan(0, 12 + 32).CopyTo(bytes.AsSpan(directoryAt));
-            for (var t = 0; t < 2; t++)
-            {
-                var record = 12 + 16 * t;
-                var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8));
-                var length = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 12));
-                font.AsSpan(offset, length).CopyTo(bytes.AsSpan(tableAt));
-                BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(directoryAt + record + 8), (uint)tableAt);
-                tableAt += length;
-            }
-            directoryAt += 12 + 32;
-        }
-        return bytes[..tableAt];
-    }
+    private static byte[] Collection() => FontCollectionBuilder.Of(Faces.Select(f => Font(f.Weight, f.Italic, f.Payload)).ToArray());
 
     /// <summary>A minimal sfnt: an OS/2 table (weight, italic bit) and a "data" table holding <paramref name="payload"/>.</summary>
     private static byte[] Font(int weight, bool italic, string payload)

@@ -3,9 +3,10 @@ using ScanLane.Tests.Tweening;
 
 namespace ScanLane.Tests.Diagnostics;
 
-[Collection(SerialCollection.Name)]
-public class FaultChannelTests
+public class FaultChannelTests : GameSceneTest
 {
+    private const string LogFile = "game.log";
+
     private sealed class Thrower : Component
     {
         public bool InUpdate;
@@ -22,14 +23,6 @@ public class FaultChannelTests
             yield return null;
             Boom();
         }
-    }
-
-    private sealed class ManualTime : TimeProvider
-    {
-        public long Ticks;
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-        public override long GetTimestamp() => Ticks;
-        public void Advance(double seconds) => Ticks += (long)(seconds * TimeSpan.TicksPerSecond);
     }
 
     public static TheoryData<string, string> CatchSites => new()
@@ -81,12 +74,10 @@ public class FaultChannelTests
     public void ThrowingUpdate_WithoutDebug_LeavesItsStackTraceInTheLogFile()
     {
         using var dir = new TempFolder();
-        using var file = new RollingFileLogSink(dir.Path);
-        Log.AddSink(file);
-        var wasEnabled = Log.Enabled;
-        try
+        using (var file = new RollingFileLogSink(dir.Path, LogFile))
         {
             var engine = new Engine(seed: 1);
+            engine.Log.AddSink(file);
             engine.Scenes.Register("level", scene =>
             {
                 scene.CreateObject("GameManager").AddComponent<GameManager>().isDebugEnable = false;
@@ -96,13 +87,7 @@ public class FaultChannelTests
             engine.Run(3);
             Log.Info("blocks created5");
         }
-        finally
-        {
-            Log.RemoveSink(file);
-            Log.Enabled = wasEnabled;
-            GameManager.Instance = null;
-        }
-        var text = File.ReadAllText(dir.File(RollingFileLogSink.DefaultFileName));
+        var text = File.ReadAllText(dir.File(LogFile));
         Assert.Contains("FAULT Update of Thrower on 'Broken' failed: System.InvalidOperationException: boom", text);
         Assert.Contains($"at {typeof(Thrower).FullName!.Replace('+', '.')}.Boom()", text);
         Assert.DoesNotContain("blocks created", text);
@@ -112,6 +97,7 @@ public class FaultChannelTests
     public void GameSwitchOff_SilencesTheGamesLinesButNotFaults()
     {
         using var log = new LogCapture();
+        _ = new Engine();
         Log.Enabled = false;
         Log.Info("blocks created5");
         Log.Error("Level :  3");
@@ -124,21 +110,17 @@ public class FaultChannelTests
     {
         using var log = new LogCapture();
         var time = new ManualTime();
-        Log.CountFaultsWith(new FaultCounter(time));
-        try
+        new Engine().Log.Faults = new FaultCounter(time);
+        var error = new InvalidOperationException("boom");
+        for (var i = 0; i < 10; i++)
         {
-            var error = new InvalidOperationException("boom");
-            for (var i = 0; i < 10; i++)
-            {
-                Log.Fault("Update of Thrower on 'Broken' failed", error);
-                Log.Fault("Analytics: cannot write 'analytics.jsonl'");
-                time.Advance(0.05);
-            }
-            time.Advance(0.6);
             Log.Fault("Update of Thrower on 'Broken' failed", error);
-            Log.Fault("Update of Thrower on 'Broken' failed", error);
+            Log.Fault("Analytics: cannot write 'analytics.jsonl'");
+            time.Advance(0.05);
         }
-        finally { Log.CountFaultsWith(new FaultCounter()); }
+        time.Advance(0.6);
+        Log.Fault("Update of Thrower on 'Broken' failed", error);
+        Log.Fault("Update of Thrower on 'Broken' failed", error);
 
         Assert.Equal(new[]
         {

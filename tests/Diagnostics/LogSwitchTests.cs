@@ -1,8 +1,5 @@
-using ScanLane.Tests.Support;
-
 namespace ScanLane.Tests.Diagnostics;
 
-[Collection(SerialCollection.Name)]
 public class LogSwitchTests
 {
     private sealed class ThrowingSink : ILogSink
@@ -14,6 +11,7 @@ public class LogSwitchTests
     public void SwitchOff_DropsEveryLineErrorsIncluded()
     {
         using var capture = new LogCapture();
+        _ = new Engine();
         Log.Info("before");
         Log.Enabled = false;
         Log.Info("info while off");
@@ -24,13 +22,34 @@ public class LogSwitchTests
     }
 
     [Fact]
+    public void SwitchAndSinks_BelongToTheirEngine_AnotherEngineAndTheProgramLogAreUntouched()
+    {
+        using var capture = new LogCapture();
+        var quiet = new Engine();
+        var quietSink = new MemoryLogSink();
+        quiet.Log.AddSink(quietSink);
+        Log.Enabled = false;
+        var loud = new Engine();
+        var loudSink = new MemoryLogSink();
+        loud.Log.AddSink(loudSink);
+
+        Log.Error("loud line");
+        quiet.Log.Error("quiet line");
+        quiet.Log.Fault("quiet fault");
+
+        Assert.True(loud.Log.Enabled);
+        Assert.True(Log.Program.Enabled);
+        Assert.Equal(new[] { "loud line" }, loudSink.Lines);
+        Assert.Equal(new[] { "quiet fault" }, quietSink.Lines);
+        Assert.Equal(new[] { "loud line", "quiet fault" }, capture.Lines);
+    }
+
+    [Fact]
     public void FailingSink_DoesNotStopTheOthers()
     {
         using var capture = new LogCapture();
-        var bad = new ThrowingSink();
-        Log.AddSink(bad);
-        try { Log.Error("still written"); }
-        finally { Log.RemoveSink(bad); }
+        new Engine().Log.AddSink(new ThrowingSink());
+        Log.Error("still written");
         Assert.Equal(new[] { "still written" }, capture.Lines);
     }
 }

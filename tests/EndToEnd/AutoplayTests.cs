@@ -4,8 +4,7 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.EndToEnd;
 
 /// <summary>The autoplay gets through both start variants and the end screens the way a person would, by the pointer.</summary>
-[Collection(SerialCollection.Name)]
-public class AutoplayTests
+public class AutoplayTests : GameSceneTest
 {
     [Theory]
     [InlineData(StartButton.SIMPLE)]
@@ -15,7 +14,6 @@ public class AutoplayTests
         using var dir = new TempFolder();
         using var game = PlayedGame.Start(dir.Path, ScriptedPlayStyle.Careful, seed: 8, variant: variant);
         game.PlayLevels(2);
-        Log.Enabled = true;
         Assert.Equal(new[] { true, true }, game.Outcomes);
         // Start and next-level taps only (the slide start is no tap): the settings pop-up was never opened.
         Assert.Equal(variant == StartButton.SIMPLE ? 4 : 2, game.Autoplay.Taps);

@@ -9,8 +9,7 @@ namespace ScanLane.Tests.EndToEnd;
 /// Each authored level band, played from its first level through the real screens: the careful player, pressing a
 /// quarter of a second after a listed barcode arrives, wins every time. (The other styles: Balance/BalanceTargetTests.)
 /// </summary>
-[Collection(SerialCollection.Name)]
-public class BandOutcomeTests(ITestOutputHelper output)
+public class BandOutcomeTests(ITestOutputHelper output) : GameSceneTest
 {
     private const int SeedsPerBand = 10;
 
@@ -29,7 +28,6 @@ public class BandOutcomeTests(ITestOutputHelper output)
         using var game = PlayedGame.Start(dir.Path, style, seed,
             prepare: settings => settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, storedLevel));
         game.PlayLevels(1);
-        Log.Enabled = true;
         return (game.Outcomes.Single(), game.Session.Settings.GetInt(ScoreManager.PREFS_TOTAL_COINS), game.Session.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
     }
 

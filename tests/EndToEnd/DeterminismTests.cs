@@ -5,8 +5,7 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.EndToEnd;
 
 /// <summary>The same seed and the same play give the same game: the same log, word for word, and the same stored settings.</summary>
-[Collection(SerialCollection.Name)]
-public class DeterminismTests
+public class DeterminismTests : GameSceneTest
 {
     private static string PlayAndHash(int seed, ScriptedPlayStyle style)
     {

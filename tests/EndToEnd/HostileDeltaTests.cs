@@ -3,8 +3,7 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.EndToEnd;
 
 /// <summary>A whole level through frames of 10 s, 0, negative, NaN and infinite length: each frame runs at most the capped steps and the level still ends.</summary>
-[Collection(SerialCollection.Name)]
-public class HostileDeltaTests
+public class HostileDeltaTests : GameSceneTest
 {
     private static readonly float[] Hostile = [10f, 0f, -1f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
 
@@ -24,7 +23,6 @@ public class HostileDeltaTests
             last = engine.Clock.Time;
         };
         game.PlayLevels(2, frame => frame % 37 == 0 ? Hostile[frame / 37 % Hostile.Length] : 1f / 60f);
-        Log.Enabled = true;
 
         Assert.Equal(2, game.Outcomes.Count);
         Assert.InRange(maxSteps, 1, Clock.MaxFixedStepsPerFrame);

@@ -31,7 +31,6 @@ internal sealed class PlayedGame : IDisposable
     public static PlayedGame Start(string dataFolder, ScriptedPlayStyle style, int seed, bool debugLog = false,
         StartButton variant = StartButton.SIMPLE, IAnalytics? analytics = null, Action<FileSettings>? prepare = null)
     {
-        ScanLane.Tests.Screens.GameInstances.Reset();
         var counter = new FinishCounter(analytics);
         var session = GameSession.Start(dataFolder, seed, new GameOptions { DebugLog = debugLog, StartVariant = variant }, counter, prepare);
         session.Engine.RethrowExceptions = true;

@@ -8,8 +8,7 @@ namespace ScanLane.Tests.EndToEnd;
 /// A thousand levels in one program run, with a scene reload after each: memory stays flat, every level start is
 /// followed by its end report, and the data folder holds nothing but the settings and the lock.
 /// </summary>
-[Collection(SerialCollection.Name)]
-public class SoakTests(ITestOutputHelper output)
+public class SoakTests(ITestOutputHelper output) : GameSceneTest
 {
     private const int Levels = 1000;
     private const int EarlyMark = 100;
@@ -30,7 +29,6 @@ public class SoakTests(ITestOutputHelper output)
                 if (level == EarlyMark) early = Memory();
             }
             late = Memory();
-            Log.Enabled = true;
             Assert.Equal(Levels, game.Session.Settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
             output.WriteLine($"{Levels} levels, {game.Frames} frames in {clock.Elapsed.TotalSeconds:F0} s; " +
                              $"coins {game.Session.Settings.GetInt(ScoreManager.PREFS_TOTAL_COINS)}");

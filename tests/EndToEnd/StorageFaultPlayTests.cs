@@ -7,8 +7,7 @@ namespace ScanLane.Tests.EndToEnd;
 /// Whole levels played on a data folder that is read-only, full or blocked: the game goes on in memory, the old file
 /// stays, and the player is told that progress cannot be saved until a save works again.
 /// </summary>
-[Collection(SerialCollection.Name)]
-public class StorageFaultPlayTests(ITestOutputHelper output)
+public class StorageFaultPlayTests(ITestOutputHelper output) : GameSceneTest
 {
     private const string Original = "{\"CurrentLevel\": 3, \"TotalCoins\": 40}";
 

@@ -9,7 +9,7 @@ if (args.Length != 1)
     Console.Error.WriteLine("usage: GameChild DATA_FOLDER");
     return 2;
 }
-Log.AddSink(new StandardErrorLogSink());
+Log.Program.AddSink(new StandardErrorLogSink());
 var analytics = new MemoryAnalytics();
 using var session = GameSession.Start(args[0], seed: 1, new GameOptions { DebugLog = false }, analytics);
 Console.Out.WriteLine($"ready persistent={session.Settings.Persistent}");

@@ -1,3 +1,4 @@
+using ScanLane.Tests.Support;
 using ScanLane.Tests.Tweening;
 
 namespace ScanLane.Tests.Input;
@@ -49,5 +50,62 @@ public class DragGesturesTests
         seen.Clear();
         h.Run(4);
         Assert.Equal(new Vector2(-0.1f, 0f), seen[^1]);
+    }
+
+    [Fact]
+    public void Drag_Released_EndsWithAZeroVector_AndAHandlerThrowingDoesNotStopTheNext()
+    {
+        var script = new ScriptedInput().PressAt(1).MoveAt(2, 108f).ReleaseAt(4);
+        var h = new EngineHarness(script);
+        h.Engine.RethrowExceptions = false;
+        var drag = h.Scene.CreateObject("Gestures").AddComponent<DragGestures>();
+        var seen = new List<Vector2>();
+        drag.OnDrag.Add(_ => throw new InvalidOperationException("handler"));
+        drag.OnDrag.Add(seen.Add);
+        using var log = new LogCapture();
+        h.Run(3);
+        Assert.True(drag.IsDragging);
+        Assert.Equal(new Vector2(0.1f, 0f), drag.DragVector);
+        h.Run(2);
+        Assert.False(drag.IsDragging);
+        Assert.Equal(Vector2.Zero, drag.DragVector);
+        Assert.Equal(new Vector2(0.1f, 0f), seen[^1]);
+        Assert.Contains(log.Faults, l => l.Contains("Drag handler") && l.Contains("handler"));
+    }
+
+    [Fact]
+    public void DrivenInput_PressReleaseInOneFrame_RaisesOnceThenEnds()
+    {
+        var input = new DrivenInput();
+        var h = new EngineHarness(input);
+        var drag = h.Scene.CreateObject("Gestures").AddComponent<DragGestures>();
+        var seen = new List<Vector2>();
+        drag.OnDrag.Add(seen.Add);
+        input.Press(new Vector2(100f, 100f));
+        h.Run(1);
+        input.MoveTo(new Vector2(154f, 100f));
+        input.Release();
+        h.Run(1);
+        Assert.False(drag.IsDragging);
+        Assert.Equal(Vector2.Zero, drag.DragVector);
+    }
+
+    [Theory]
+    [InlineData("Mouse X", 2f)]
+    [InlineData("Mouse Y", 0f)]
+    public void PointerMoves_DeltaOfTheFrame_AndMouseXInTwentyUnitSteps(string axis, float expected)
+    {
+        var driven = new DrivenInput();
+        var h = new EngineHarness(driven);
+        driven.MoveTo(new Vector2(10f, 10f));
+        h.Run(1);
+        driven.MoveTo(new Vector2(50f, 25f));
+        h.Run(1);
+        Assert.Equal(new Vector2(40f, 15f), h.Engine.Input.PointerDelta);
+        Assert.Equal(expected, h.Engine.Input.GetAxisRaw(axis));
+
+        var scripted = new EngineHarness(new ScriptedInput().MoveAt(1, 40f, 15f));
+        scripted.Run(2);
+        Assert.Equal(new Vector2(40f, 15f), scripted.Engine.Input.PointerDelta);
     }
 }

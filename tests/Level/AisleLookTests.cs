@@ -6,8 +6,7 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.Level;
 
 /// <summary>Each band dresses the aisle in its own look, so progress shows.</summary>
-[Collection(SerialCollection.Name)]
-public class AisleLookTests
+public class AisleLookTests : GameSceneTest
 {
     [Fact]
     public void AuthoredBands_EachHaveALookOfTheirOwn_TheFirstIsTheStandardAisle()
@@ -29,7 +28,6 @@ public class AisleLookTests
     public void LevelScene_AtAStoredLevel_DressesTheAisleInItsBandsLook(int storedLevel)
     {
         using var folder = new TempFolder();
-        ScanLane.Tests.Screens.GameInstances.Reset();
         using var session = GameSession.Start(folder.Path, seed: 3, prepare: s => s.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, storedLevel));
         session.Run(2);
         var levels = Ostrevan.LevelManager.Instance!;

@@ -4,21 +4,19 @@ using ScanLane.Session;
 
 namespace ScanLane.Tests.Level;
 
-[Collection(SerialCollection.Name)]
-public class AuthoredLevelTests
+public class AuthoredLevelTests : GameSceneTest
 {
     private static (Engine Engine, GameScenes.Registration Registration, MemoryLogSink Log) Load(GameOptions options, int storedLevel = 0)
     {
-        Log.Enabled = true;
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
         var settings = new StoredSettings();
         settings.SetInt("CurrentLevel", storedLevel);
         var engine = new Engine(settings, seed: 11) { RethrowExceptions = true };
+        engine.Log.AddSink(sink);
         var registration = GameScenes.Register(engine, options);
         engine.Scenes.Load(registration.LevelScene);
         engine.Run(3);
-        Log.RemoveSink(sink);
+        engine.Log.RemoveSink(sink);
         return (engine, registration, sink);
     }
 
@@ -39,6 +37,8 @@ public class AuthoredLevelTests
         Assert.Equal(band.numberOfVariety, world.generatedTargetUis.Count);
         Assert.Equal("ListEnd", world.itemUIHolder.GetChild(world.itemUIHolder.ChildCount - 1).SceneObject.Name);
         Assert.True(world.targetTotalPriceToGather > world.negotiatedPrice);
+        // The target shown is the full total, not the lower sum that wins.
+        Assert.Equal("$" + NumberText.Format(world.targetTotalPriceToGather), UIManager.instance!.targetPriceText.Text);
 
         var items = new List<BarCodeObstacles>();
         scene.FindComponents(items);
@@ -69,6 +69,7 @@ public class AuthoredLevelTests
     [Fact]
     public void ItemTemplates_TwelveKindsInOrder_EachScannableRecognisableAndLight()
     {
+        _ = new Engine();
         var templates = ItemCatalog.BuildTemplates();
         Assert.Equal(Enumerable.Range(0, 12).Select(i => (ObstacleType)i), templates.Select(t => t.type));
         foreach (var template in templates)

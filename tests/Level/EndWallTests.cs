@@ -1,6 +1,6 @@
 namespace ScanLane.Tests.Level;
 
-public class EndWallTests
+public class EndWallTests : GameSceneTest
 {
     private static (Engine Engine, FinalBlock Block) Wall(int width, int height, Vector3 blockScale)
     {

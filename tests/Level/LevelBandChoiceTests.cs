@@ -2,8 +2,7 @@ using Ostrevan;
 
 namespace ScanLane.Tests.Level;
 
-[Collection(SerialCollection.Name)]
-public class LevelBandChoiceTests
+public class LevelBandChoiceTests : GameSceneTest
 {
     [Theory]
     [InlineData(0, 0, 2)]

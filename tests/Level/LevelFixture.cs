@@ -30,9 +30,9 @@ internal sealed class LevelFixture : IDisposable
         var settings = new StoredSettings();
         if (storedLevel > 0) settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, storedLevel);
         var log = new MemoryLogSink();
-        Log.Enabled = true;
-        Log.AddSink(log);
-        var fixture = new LevelFixture(new Engine(settings, seed: seed) { RethrowExceptions = true }, log);
+        var engine = new Engine(settings, seed: seed) { RethrowExceptions = true };
+        engine.Log.AddSink(log);
+        var fixture = new LevelFixture(engine, log);
         fixture.Engine.Scenes.Register("fixture", scene => fixture.Compose(scene, bands, author));
         fixture.Engine.Scenes.Load(0);
         fixture.Engine.Run(2);
@@ -70,7 +70,7 @@ internal sealed class LevelFixture : IDisposable
 
     public IEnumerable<string> Lines(string prefix) => LogSink.Lines.Where(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    public void Dispose() => Log.RemoveSink(LogSink);
+    public void Dispose() => Engine.Log.RemoveSink(LogSink);
 
     private void Compose(Scene scene, LevelData bands, Action<WorldManager>? author)
     {

@@ -2,15 +2,16 @@ using Ostrevan;
 
 namespace ScanLane.Tests.Level;
 
-[Collection(SerialCollection.Name)]
-public class RoadLayoutTests
+public class RoadLayoutTests : GameSceneTest
 {
     public static TheoryData<int, float[], float[], int, float[], float, float> Layouts => new()
     {
         // T, item z, filth z, maxBlocksOnRoad, block z, final block z, blocker z
         { 0, [], [], 1, [0], 20, 5 },
+        { 2, [5, 10], [], 1, [0], 20, 15 },
         { 4, [5, 10, 15, 20], [], 2, [0, 20], 40, 25 },
         { 5, [5, 10, 15, 20, 25, 30], [30], 3, [0, 20, 40], 60, 35 },
+        { 9, Steps(10), [30], 3, [0, 20, 40], 60, 55 },
         { 10, Steps(12), [30, 60], 4, [0, 20, 40, 60], 80, 65 },
         { 12, Steps(14), [30, 60], 5, [0, 20, 40, 60, 80], 100, 75 },
     };
@@ -78,6 +79,25 @@ public class RoadLayoutTests
             author: w => w.obstaclesTemplates = w.obstaclesTemplates.Take(8).ToArray());
         Assert.Equal(6, level.RoadItems().Count);
         Assert.Equal(new[] { "frequency1" }, level.Lines("frequency"));
+    }
+
+    [Fact]
+    public void GenerateObstacles_SeveralSeeds_ItemsDrawnFromTheListAndFilthKindDrawn()
+    {
+        var filthKinds = new HashSet<ObstacleType>();
+        var grouped = 0;
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            using var level = LevelFixture.Start(LevelFixture.Bands(LevelFixture.Band(2, 3, 3)), seed: seed);
+            var items = level.RoadItems();
+            var listed = items.Where(i => !WorldManager.IsFilthCategory(i.type)).Select(i => i.type).ToArray();
+            var lines = level.World.allowedObstacleDetails.SelectMany(l => Enumerable.Repeat(l.type, l.scanCount)).ToArray();
+            Assert.Equal(lines.Order(), listed.Order());
+            if (listed.SequenceEqual(lines)) grouped++;
+            filthKinds.Add(items.Single(i => WorldManager.IsFilthCategory(i.type)).type);
+        }
+        Assert.True(grouped < 8, "items are drawn from the list, not taken in list order");
+        Assert.Equal(new[] { ObstacleType.cockroach, ObstacleType.filth }, filthKinds.Order());
     }
 
     private static float[] Steps(int count) => Enumerable.Range(1, count).Select(k => k * 5f).ToArray();

@@ -1,7 +1,6 @@
 namespace ScanLane.Tests.Level;
 
-[Collection(SerialCollection.Name)]
-public class RunManagerTests
+public class RunManagerTests : GameSceneTest
 {
     [Fact]
     public void AddNewBlockAndObstacle_FromStart_BlocksEvery20KeepingXItemsEvery5OnCentreLine()

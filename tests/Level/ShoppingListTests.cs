@@ -2,8 +2,7 @@ using Ostrevan;
 
 namespace ScanLane.Tests.Level;
 
-[Collection(SerialCollection.Name)]
-public class ShoppingListTests
+public class ShoppingListTests : GameSceneTest
 {
     [Fact]
     public void SetTargetObstacles_EveryCandidate_ListsEachNonFilthKindOnceWithRowsInLineOrder()
@@ -15,6 +14,7 @@ public class ShoppingListTests
         Assert.Empty(world.allTypes);
         Assert.Equal(Enumerable.Range(0, 8).Select(i => (ObstacleType)i), world.allowedObstacleDetails.Select(l => l.type).Order());
         Assert.All(world.allowedObstacleDetails, l => Assert.InRange(l.scanCount, 2, 3));
+        Assert.Equal(new[] { 2, 3 }, world.allowedObstacleDetails.Select(l => l.scanCount).Distinct().Order());
         Assert.All(world.allowedObstacleDetails, l => Assert.Equal(0, l.currentScanCount));
         Assert.Equal(world.allowedObstacleDetails.Sum(l => ((int)l.type + 1) * l.scanCount), world.targetTotalPriceToGather);
 

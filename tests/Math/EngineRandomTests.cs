@@ -39,6 +39,15 @@ public class EngineRandomTests
     }
 
     [Fact]
+    public void IntRange_Empty_DrawsNothing_SoLaterDrawsStayTheSeedsOwn()
+    {
+        var plain = new EngineRandom(5);
+        var withEmpty = new EngineRandom(5);
+        withEmpty.Range(4, 4);
+        for (var i = 0; i < 10; i++) Assert.Equal(plain.Range(0, 1000), withEmpty.Range(0, 1000));
+    }
+
+    [Fact]
     public void SameSeed_SameDraws()
     {
         var a = new EngineRandom(42);

@@ -200,7 +200,6 @@ public class ContactTests
     }
 }
 
-[Collection(SerialCollection.Name)]
 public class ContactExceptionTests
 {
     [Fact]

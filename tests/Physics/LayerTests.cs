@@ -6,10 +6,11 @@ public class LayerTests
     [InlineData("Default", 0)]
     [InlineData("Ignore Raycast", 2)]
     [InlineData("UI", 5)]
-    [InlineData("barcode", 8)]
+    [InlineData("barcode", -1)]
     [InlineData("no such layer", -1)]
     public void NameToLayer_BuiltInNames_HaveTheirIndices(string name, int layer)
     {
+        _ = new Engine();
         Assert.Equal(layer, CollisionLayers.NameToLayer(name));
         if (layer >= 0) Assert.Equal(name, CollisionLayers.LayerToName(layer));
     }
@@ -17,10 +18,12 @@ public class LayerTests
     [Fact]
     public void GetMask_Names_SetTheirBits()
     {
-        Assert.Equal((1u << 0) | (1u << 8), LayerMask.GetMask("Default", "barcode").Value);
+        var engine = new Engine();
+        var barcode = engine.Layers.Define("barcode");
+        Assert.Equal((1u << 0) | (1u << barcode), LayerMask.GetMask("Default", "barcode").Value);
         Assert.Equal(0u, LayerMask.GetMask().Value);
         Assert.False(LayerMask.DefaultRaycastLayers.Contains(CollisionLayers.IgnoreRaycast));
-        Assert.True(LayerMask.DefaultRaycastLayers.Contains(CollisionLayers.Barcode));
+        Assert.True(LayerMask.DefaultRaycastLayers.Contains(barcode));
         Assert.True(LayerMask.Everything.Contains(31));
         Assert.False(LayerMask.Nothing.Contains(0));
         Assert.False(LayerMask.Everything.Contains(32));
@@ -29,19 +32,23 @@ public class LayerTests
     [Fact]
     public void GetMask_UnknownName_NamesItInTheError()
     {
-        var e = Assert.Throws<ArgumentException>(() => LayerMask.GetMask("barcode", "barcodes"));
+        _ = new Engine();
+        var e = Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Default", "barcodes"));
         Assert.Contains("'barcodes'", e.Message);
     }
 
     [Fact]
-    public void Define_NewName_TakesAFreeLayerOnceAndCanBeMasked()
+    public void Define_NewName_TakesAFreeLayerOnceOnItsOwnEngineOnly()
     {
+        var first = new Engine();
         var layer = CollisionLayers.Define("physics-test-layer");
-
-        Assert.InRange(layer, 9, 31);
+        Assert.Equal(CollisionLayers.FirstFree, layer);
         Assert.Equal(layer, CollisionLayers.Define("physics-test-layer"));
-        Assert.Equal(layer, CollisionLayers.NameToLayer("physics-test-layer"));
         Assert.Equal(1u << layer, LayerMask.GetMask("physics-test-layer").Value);
-        Assert.Equal(CollisionLayers.Barcode, CollisionLayers.Define("barcode"));
+
+        var second = new Engine();
+        Assert.Equal(-1, CollisionLayers.NameToLayer("physics-test-layer"));
+        Assert.Equal(layer, second.Layers.Define("other-layer"));
+        Assert.Equal("physics-test-layer", first.Layers.LayerToName(layer));
     }
 }

@@ -60,7 +60,7 @@ public class RaycastTests
     {
         var p = new PhysicsScene();
         p.Box("plain", new Vector3(0, 0, 5));
-        var code = p.Box("code", new Vector3(0, 0, 10), layer: CollisionLayers.NameToLayer("barcode"));
+        var code = p.Box("code", new Vector3(0, 0, 10), layer: CollisionLayers.Define("barcode"));
         var ignored = p.Box("ignored", new Vector3(0, 0, 2), layer: CollisionLayers.IgnoreRaycast);
         p.Step();
 
@@ -142,7 +142,7 @@ public class RaycastTests
     public void Raycast_Triggers_HitOnlyWhenAskedWhileSolidsOnTheSameLayerAlwaysHit()
     {
         var p = new PhysicsScene();
-        var barcode = CollisionLayers.NameToLayer("barcode");
+        var barcode = CollisionLayers.Define("barcode");
         var trigger = p.Box("trigger code", new Vector3(0, -1, 0), layer: barcode);
         trigger.IsTrigger = true;
         var solid = p.Box("solid code", new Vector3(0, -3, 0), layer: barcode);

@@ -8,8 +8,7 @@ namespace ScanLane.Tests.Reliability;
 /// Mutated copies of the authored levels.json: reading never throws, and each mutant either gives one clear message
 /// naming the file or bands from which the real level scene builds a playable level.
 /// </summary>
-[Collection(SerialCollection.Name)]
-public class LevelsFileFuzzTests(Xunit.Abstractions.ITestOutputHelper output)
+public class LevelsFileFuzzTests(Xunit.Abstractions.ITestOutputHelper output) : GameSceneTest
 {
     private const int Mutants = 3000;
     private const int MaxBuilds = 150;
@@ -60,7 +59,6 @@ public class LevelsFileFuzzTests(Xunit.Abstractions.ITestOutputHelper output)
         using var log = new LogCapture();
         var path = dir.File(LevelBandsFile.FileName);
         File.WriteAllText(path, "{\"m_levelDataList\": [{\"numberOfVariety\": 2, \"varietyRange\": {\"minRange\": 5, \"maxRange\": 3}, \"maxLevel\": 2, \"completePercentage\": 50}]}");
-        GameManager.Instance = null;
         var engine = new Engine(seed: 1) { RethrowExceptions = true };
         var registration = GameScenes.Register(engine, new GameOptions { LevelsFile = path });
         engine.Scenes.Load(registration.LevelScene);
@@ -97,8 +95,6 @@ public class LevelsFileFuzzTests(Xunit.Abstractions.ITestOutputHelper output)
 
     private static void AssertBuildsPlayableLevel(string path, LevelData bands, int level, string what)
     {
-        GameManager.Instance = null;
-        Ostrevan.LevelManager.Instance = null;
         var settings = new StoredSettings();
         settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, level);
         var engine = new Engine(settings, seed: level) { RethrowExceptions = true };
@@ -111,10 +107,8 @@ public class LevelsFileFuzzTests(Xunit.Abstractions.ITestOutputHelper output)
         }
         catch (Exception e)
         {
-            Log.Enabled = true;
             Assert.Fail($"{what}\nbuilding level {level} threw {e}");
         }
-        Log.Enabled = true;
         var world = engine.ActiveScene!.FindComponent<WorldManager>()!;
         var band = Ostrevan.LevelManager.Instance!.GetLevelData;
         Assert.True(band is not null, what);

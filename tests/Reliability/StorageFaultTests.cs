@@ -9,8 +9,7 @@ namespace ScanLane.Tests.Reliability;
 /// The game on a data folder that fills up or is mounted read-only: it plays on with its values in memory, says so
 /// once, and the file from before stays as it was.
 /// </summary>
-[Collection(SerialCollection.Name)]
-public class StorageFaultTests(ITestOutputHelper output)
+public class StorageFaultTests(ITestOutputHelper output) : GameSceneTest
 {
     private const string Coins = ScoreManager.PREFS_TOTAL_COINS;
 
@@ -56,7 +55,6 @@ public class StorageFaultTests(ITestOutputHelper output)
 
         using (var session = GameSession.Start(mount.Path, seed: 1, new GameOptions { DebugLog = false }))
         {
-            Log.Enabled = true;
             Assert.False(session.Settings.Persistent);
             var levels = session.Engine.ActiveScene!.FindComponent<Ostrevan.LevelManager>()!;
             Assert.Equal(3, levels.GetCurrentLevel());

@@ -4,8 +4,7 @@ using ScanLane.Content;
 
 namespace ScanLane.Tests.Run;
 
-[Collection(SerialCollection.Name)]
-public class DisplayTests
+public class DisplayTests : GameSceneTest
 {
     [Fact]
     public void TwoAmounts_OneSecondApart_TheSecondIsHiddenHalfASecondAfterItShows()
@@ -26,15 +25,17 @@ public class DisplayTests
         Assert.Equal(new[] { "score amount+4$", "score amount-8$" }, f.Lines("score amount"));
     }
 
-    [Fact]
-    public void StatusPopUp_RisesFiveUnitsWhileFadingIn_ThenVanishes()
+    [Theory]
+    [InlineData(true, "+$12", 0f, 1f)]
+    [InlineData(false, "-$12", 1f, 0f)]
+    public void StatusPopUp_RisesFiveUnitsWhileFadingIn_GreenForListedRedOtherwise(bool listed, string data, float red, float green)
     {
         using var f = RunFixture.Start(Array.Empty<(ObstacleType, int)>(), new[] { (ObstacleType.ring, 12f, 20f) });
         var code = f.Barcodes[0];
         var h = code.sliderEndPos.Position.Y;
-        f.Display.OnReceiveObstacleUiAnimation(code, true, "+$12");
+        f.Display.OnReceiveObstacleUiAnimation(code, listed, data);
         var text = f.Display.statusInfoText;
-        Assert.Equal(new Color(0f, 1f, 0f, 0f), text.Color);
+        Assert.Equal(new Color(red, green, 0f, 0f), text.Color);
         Assert.Equal(code.sliderEndPos.Position, f.Display.statusCanvas.Position);
 
         f.Seconds(0.5f);
@@ -43,9 +44,9 @@ public class DisplayTests
         f.Frames(29);
         Assert.True(text.Alpha > 0.99f);
         f.Frames(1);
-        Assert.Equal(h + UIManager.StatusRise, f.Display.statusCanvas.Position.Y, 3);
-        Assert.Equal(new Color(0f, 1f, 0f, 0f), text.Color);
-        Assert.Equal("+$12", text.Text);
+        Assert.Equal(h + 5f, f.Display.statusCanvas.Position.Y, 3);
+        Assert.Equal(new Color(red, green, 0f, 0f), text.Color);
+        Assert.Equal(data, text.Text);
     }
 
     [Theory]

@@ -3,8 +3,7 @@ using ScanLane.Content;
 
 namespace ScanLane.Tests.Run;
 
-[Collection(SerialCollection.Name)]
-public class PlayerMotionTests
+public class PlayerMotionTests : GameSceneTest
 {
     private static RunFixture Running() =>
         RunFixture.Start(Array.Empty<(ObstacleType, int)>(), Array.Empty<(ObstacleType, float, float)>(), RunFeel.MaxSpeed);

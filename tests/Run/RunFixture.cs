@@ -22,11 +22,8 @@ internal sealed class RunFixture : IDisposable
         _list = list;
         _items = items;
         _speed = speed;
-        Log.Enabled = true;
-        Log.AddSink(LogSink);
-        // The scene of an earlier test is never unloaded, so its registration would still count as live.
-        GameManager.Instance = null;
         Engine = new Engine(input: Input, seed: 3) { RethrowExceptions = true };
+        Engine.Log.AddSink(LogSink);
         Engine.Scenes.Register("run fixture", Compose);
         Engine.Scenes.Load(0);
         Engine.Run(1, Dt);
@@ -84,7 +81,7 @@ internal sealed class RunFixture : IDisposable
 
     public IEnumerable<string> Lines(string prefix) => LogSink.Lines.Where(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    public void Dispose() => Log.RemoveSink(LogSink);
+    public void Dispose() => Engine.Log.RemoveSink(LogSink);
 
     private void Compose(Scene scene)
     {

@@ -4,8 +4,7 @@ using ScanLane.Content;
 namespace ScanLane.Tests.Run;
 
 /// <summary>Every scan answers: its sound, and the flash, badge or burst that goes with it.</summary>
-[Collection(SerialCollection.Name)]
-public class ScanSoundTests
+public class ScanSoundTests : GameSceneTest
 {
     private sealed class RecordingSound : ISoundPlayer
     {
@@ -21,51 +20,37 @@ public class ScanSoundTests
     [InlineData(ObstacleType.cockroach, false, "WrongScan")]
     public void Scan_HeldForTheStrip_BeepsWhileGrowingThenSoundsItsResult(ObstacleType kind, bool listed, string result)
     {
-        var sound = Record();
-        try
-        {
-            using var f = RunFixture.UnderBeam(kind, 5f, listed);
-            f.Play();
-            f.Input.Press();
-            f.Seconds(HoldForStrip);
-            Assert.Equal(new[] { "play ScanBeep", "stop ScanBeep", "play " + result }, sound.Cues);
-        }
-        finally
-        {
-            Sound.Player = NullSoundPlayer.Instance;
-        }
+        using var f = RunFixture.UnderBeam(kind, 5f, listed);
+        var sound = Record(f);
+        f.Play();
+        f.Input.Press();
+        f.Seconds(HoldForStrip);
+        Assert.Equal(new[] { "play ScanBeep", "stop ScanBeep", "play " + result }, sound.Cues);
     }
 
     [Fact]
     public void Release_BeforeTheStripFinishes_StopsTheBeepPlaysTheMissAndFlashesTheStripGrey()
     {
-        var sound = Record();
-        try
-        {
-            using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 5f);
-            var flash = f.Player.GetComponent<MissFlash>()!;
-            f.Play();
-            f.Input.Press();
-            f.Seconds(RunFeel.ScannerTurnInSeconds + MeshCreator.GrowthSeconds * 0.5f);
-            f.Input.Release();
-            f.Seconds(0.1f);
-            Assert.Equal(new[] { "play ScanBeep", "stop ScanBeep", "play Miss" }, sound.Cues);
-            Assert.True(flash.IsShowing);
-            var flashRenderer = flash.FlashObject!.GetComponent<MeshRenderer>()!;
-            Assert.True(flashRenderer.Enabled);
-            var reach = flash.FlashObject.GetComponent<MeshFilter>()!.SharedMesh!.Vertices[2].Z;
-            Assert.True(reach >= MissFlash.MinimumLength, $"flash reach {reach}");
-            Assert.Equal(0f, f.Barcodes[0].meshObject!.GetComponent<MeshFilter>()!.SharedMesh!.Vertices[2].Z);
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 5f);
+        var sound = Record(f);
+        var flash = f.Player.GetComponent<MissFlash>()!;
+        f.Play();
+        f.Input.Press();
+        f.Seconds(RunFeel.ScannerTurnInSeconds + MeshCreator.GrowthSeconds * 0.5f);
+        f.Input.Release();
+        f.Seconds(0.1f);
+        Assert.Equal(new[] { "play ScanBeep", "stop ScanBeep", "play Miss" }, sound.Cues);
+        Assert.True(flash.IsShowing);
+        var flashRenderer = flash.FlashObject!.GetComponent<MeshRenderer>()!;
+        Assert.True(flashRenderer.Enabled);
+        var reach = flash.FlashObject.GetComponent<MeshFilter>()!.SharedMesh!.Vertices[2].Z;
+        Assert.True(reach >= MissFlash.MinimumLength, $"flash reach {reach}");
+        Assert.Equal(0f, f.Barcodes[0].meshObject!.GetComponent<MeshFilter>()!.SharedMesh!.Vertices[2].Z);
 
-            f.Seconds(MissFlash.Seconds + 0.05f);
-            Assert.False(flash.IsShowing);
-            Assert.False(flashRenderer.Enabled);
-            Assert.Equal(0f, f.Player.totalPriceCollected);
-        }
-        finally
-        {
-            Sound.Player = NullSoundPlayer.Instance;
-        }
+        f.Seconds(MissFlash.Seconds + 0.05f);
+        Assert.False(flash.IsShowing);
+        Assert.False(flashRenderer.Enabled);
+        Assert.Equal(0f, f.Player.totalPriceCollected);
     }
 
     [Fact]
@@ -111,10 +96,10 @@ public class ScanSoundTests
         Assert.Equal(restPosition, badge.Transform.LocalPosition);
     }
 
-    private static RecordingSound Record()
+    private static RecordingSound Record(RunFixture f)
     {
         var sound = new RecordingSound();
-        Sound.Player = sound;
+        f.Engine.Sound = sound;
         return sound;
     }
 }

@@ -3,8 +3,7 @@ using ScanLane.Content;
 
 namespace ScanLane.Tests.Run;
 
-[Collection(SerialCollection.Name)]
-public class ScanTests
+public class ScanTests : GameSceneTest
 {
     /// <summary>Press and hold until the strip has had time to finish: turn-in, growth and a few frames to spare.</summary>
     private static void HoldForScan(RunFixture f)
@@ -116,6 +115,38 @@ public class ScanTests
     }
 
     [Fact]
+    public void Strip_GrowsEasedOut_ThreeQuartersAtHalfTime()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Play();
+        f.Input.Press();
+        Assert.True(f.RunUntil(() => f.Player.meshCreator?.vertexTween is not null, 1f));
+        var attempt = f.Player.meshCreator!;
+        f.Seconds(0.25f);
+        Assert.InRange(attempt.totalDistanceCovered / attempt.distance, 0.7f, 0.8f);
+    }
+
+    [Theory]
+    [InlineData(0.795f, false)]
+    [InlineData(0.805f, true)]
+    public void SlantedSlider_ShareAlongTheRoad_CountsFromEightyPercent(float roadShare, bool counted)
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        var code = f.Barcodes[0];
+        var start = code.sliderStartPos.Position;
+        var end = code.sliderEndPos.Position;
+        var along = end.Z - start.Z;
+        var across = along * MathF.Sqrt(1f / (roadShare * roadShare) - 1f);
+        code.sliderEndPos.Position = end with { X = end.X + across };
+        f.Play();
+        HoldForScan(f);
+
+        Assert.Equal(roadShare * 100f, code.ScanningPercentage, 1);
+        Assert.Equal(counted ? 4f : 0f, f.Player.totalPriceCollected);
+        Assert.Equal(counted ? 1 : 0, f.Line(ObstacleType.watermelon).currentScanCount);
+    }
+
+    [Fact]
     public void ScannedBarcode_PressedAgain_StartsAnEmptyAttemptThatChangesNothing()
     {
         using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
@@ -126,6 +157,9 @@ public class ScanTests
         var code = f.Barcodes[0];
         var strip = code.meshObject!;
         var mesh = strip.GetComponent<MeshFilter>()!.SharedMesh!;
+        // The release leaves a counted strip at its full length.
+        var length = code.sliderEndPos.Position.Z - code.sliderStartPos.Position.Z;
+        Assert.Equal(new[] { 0f, 0f, length, length }, mesh.Vertices.Select(v => MathF.Round(v.Z, 3)));
         var version = mesh.Version;
         var lines = f.LogSink.Lines.Count;
 
@@ -273,7 +307,7 @@ public class ScanTests
     {
         using var f = RunFixture.Start(new[] { (ObstacleType.watermelon, 1) }, Array.Empty<(ObstacleType, float, float)>());
         var plate = f.Scene.CreateObject("Bare plate");
-        plate.Layer = CollisionLayers.NameToLayer(GameTags.BarcodeLayer);
+        plate.Layer = GameTags.BarcodeLayerIndex();
         plate.Transform.LocalPosition = new Vector3(0f, PlayerTemplate.RoadTop, f.BeamZ);
         plate.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.1f, 1f);
         f.Play();

@@ -4,8 +4,7 @@ using ScanLane.Content;
 namespace ScanLane.Tests.Run;
 
 /// <summary>Whole runs of the authored level scene played by the scripted player, straight from the start of play.</summary>
-[Collection(SerialCollection.Name)]
-public class ScriptedPlayerTests
+public class ScriptedPlayerTests : GameSceneTest
 {
     private sealed record RunResult(float Collected, WorldManager World, List<BarCodeObstacles> Barcodes, int Presses);
 
@@ -13,8 +12,6 @@ public class ScriptedPlayerTests
 
     private static RunResult Play(ScriptedPlayStyle style, int storedLevel, int seed, int framesPerSecond = 60, float reaction = 0f, int playerSeed = 0)
     {
-        GameManager.Instance = null;
-        Ostrevan.LevelManager.Instance = null;
         var settings = new StoredSettings();
         settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, storedLevel);
         var input = new DrivenInput();
@@ -45,7 +42,6 @@ public class ScriptedPlayerTests
             player.BeforeFrame(scene);
             engine.Frame(dt);
         }
-        Log.Enabled = true;
         return new RunResult(body.totalPriceCollected, world, barcodes, player.Presses);
     }
 

@@ -1,6 +1,6 @@
 namespace ScanLane.Tests.Screens;
 
-public class CoinTests
+public class CoinTests : GameSceneTest
 {
     [Theory]
     [InlineData(0, "0")]
@@ -26,12 +26,10 @@ public class CoinTests
         Assert.Equal(expected, UiManager.GetAbreviation(value));
 }
 
-[Collection(SerialCollection.Name)]
-public class ScoreManagerTests
+public class ScoreManagerTests : GameSceneTest
 {
     private static (Engine Engine, ScoreManager Score) Load(StoredSettings settings)
     {
-        GameInstances.Reset();
         var engine = new Engine(settings) { RethrowExceptions = true };
         engine.Scenes.Register("coins", s => s.CreateObject("Score").AddComponent<ScoreManager>());
         engine.Scenes.Load(0);

@@ -1,7 +1,6 @@
 namespace ScanLane.Tests.Screens;
 
-[Collection(SerialCollection.Name)]
-public class DragTests
+public class DragTests : GameSceneTest
 {
     private static (ScreenFixture F, InputManager Input, MemoryLogSink Log) Slide(StartButton variant = StartButton.SLIDE)
     {
@@ -12,9 +11,10 @@ public class DragTests
 
     private static void WithLog(MemoryLogSink sink, Action act)
     {
-        Log.AddSink(sink);
+        var log = Engine.Current!.Log;
+        log.AddSink(sink);
         try { act(); }
-        finally { Log.RemoveSink(sink); }
+        finally { log.RemoveSink(sink); }
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 namespace ScanLane.Tests.Screens;
 
-[Collection(SerialCollection.Name)]
 public class EffectsTests
 {
     private const float Dt = 0.02f;

@@ -5,8 +5,7 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.Screens;
 
 /// <summary>The end cards say what happened: the loss card's numbers and words, the win card's stars.</summary>
-[Collection(SerialCollection.Name)]
-public class EndCardTests
+public class EndCardTests : GameSceneTest
 {
     [Theory]
     [InlineData(59f, 60f, 100f, 0)]
@@ -61,6 +60,21 @@ public class EndCardTests
         Assert.InRange(summary.EarnedStars, 1, 3);
         for (var i = 0; i < summary.stars.Length; i++)
             Assert.Equal(i < summary.EarnedStars ? summary.starOnColor : summary.starOffColor, summary.stars[i].Color);
+
+        // The credit flies to the coin pill; the pill keeps the old total until the reload.
+        var flight = ui.GameWinScreen.ScreenObject!.GetComponent<CoinFlight>()!;
+        var pillText = ui.CoinTxtHeader.First(l => l.SceneObject.ActiveInHierarchy).Text;
+        var flew = false;
+        for (var i = 0; i < 120 && !flight.HasLanded; i++)
+        {
+            win.Session.Frame(1f / 60f);
+            flew |= flight.IsFlying && flight.chip.SceneObject.ActiveSelf;
+        }
+        Assert.True(flew && flight.HasLanded);
+        Assert.Equal("+" + NumberText.Format((int)collected), flight.chipText!.Text);
+        Assert.Equal(pillText, ui.CoinTxtHeader.First(l => l.SceneObject.ActiveInHierarchy).Text);
+        // By then the earned stars have popped in and settled.
+        Assert.All(summary.stars, star => Assert.Equal(1f, star.Transform.LocalScale.X));
     }
 
     private static UiManager ShowCard(PlayedGame game, Func<UIScreenClass> card)

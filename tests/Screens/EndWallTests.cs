@@ -5,14 +5,12 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.Screens;
 
 /// <summary>The end-wall decision in the real level scene: the body is put just short of the wall and runs in.</summary>
-[Collection(SerialCollection.Name)]
-public class EndWallTests
+public class EndWallTests : GameSceneTest
 {
     private const float Dt = 1f / 60f;
 
     private static (Engine Engine, PlayerMovement Player, StoredSettings Settings, MemoryAnalytics Analytics) ShortOfTheWall(float requiredTotal, float distance = 1.5f)
     {
-        GameInstances.Reset();
         var settings = new StoredSettings();
         var analytics = new MemoryAnalytics();
         var engine = new Engine(settings, new DrivenInput(), analytics, seed: 5) { RethrowExceptions = true };

@@ -8,8 +8,7 @@ namespace ScanLane.Tests.Screens;
 /// The whole loop in the real level scene from a fresh data folder: start, run, end wall, end screen, restart,
 /// reload, with the level number and the coins carried over in the stored settings.
 /// </summary>
-[Collection(SerialCollection.Name)]
-public class GameLoopTests
+public class GameLoopTests : GameSceneTest
 {
     private const float Dt = 1f / 60f;
     private const int RunFrameCap = 60 * 120;
@@ -74,7 +73,6 @@ public class GameLoopTests
     public void GameLoop_WinLevelZeroThenLoseLevelOne_AdvancesOnceAndKeepsTheCoins()
     {
         var folder = Path.Combine(Path.GetTempPath(), "scanlane-tests", Guid.NewGuid().ToString("N"));
-        GameInstances.Reset();
         try
         {
             int coins;
@@ -114,7 +112,6 @@ public class GameLoopTests
         }
         finally
         {
-            Log.Enabled = true;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -123,7 +120,6 @@ public class GameLoopTests
     public void GameLoop_WinAtTheTopLevel_KeepsTheTopReportsItAndTheNextStartKeepsIt()
     {
         using var dir = new TempFolder();
-        GameInstances.Reset();
         try
         {
             using (var settings = FileSettings.Open(dir.Path, StoredValueRules.Check))

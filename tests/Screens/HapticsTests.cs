@@ -1,7 +1,6 @@
 namespace ScanLane.Tests.Screens;
 
-[Collection(SerialCollection.Name)]
-public class HapticsTests
+public class HapticsTests : GameSceneTest
 {
     private static readonly Sprite On = new("haptic-on");
     private static readonly Sprite Off = new("haptic-off");
@@ -26,9 +25,9 @@ public class HapticsTests
         Assert.Same(shownOn ? On : Off, icon.Sprite);
 
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        f.Engine.Log.AddSink(log);
         try { f.Ui.OnHapticPressed(); }
-        finally { Log.RemoveSink(log); }
+        finally { f.Engine.Log.RemoveSink(log); }
 
         Assert.Same(shownOn ? Off : On, icon.Sprite);
         Assert.Equal(storedAfterPress, settings.GetInt(UiManager.PREFS_HAPTIC));

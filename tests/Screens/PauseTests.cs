@@ -7,8 +7,7 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.Screens;
 
 /// <summary>The settings pop-up pauses a run: nothing of the run moves behind it, and it goes on exactly where it stopped.</summary>
-[Collection(SerialCollection.Name)]
-public class PauseTests
+public class PauseTests : GameSceneTest
 {
     private const float Delta = 1f / 60f;
     private const int PauseFrames = 300;
@@ -19,7 +18,6 @@ public class PauseTests
     /// <summary>Plays into a run with the finger held until a strip is growing over a barcode.</summary>
     private static GameSession StartScanning(TempFolder dir)
     {
-        GameInstances.Reset();
         var session = GameSession.Start(dir.Path, seed: 5, new GameOptions { DebugLog = false });
         session.Engine.RethrowExceptions = true;
         session.Run(10, Delta);

@@ -4,8 +4,7 @@ using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Screens;
 
-[Collection(SerialCollection.Name)]
-public class ScanHintTests
+public class ScanHintTests : GameSceneTest
 {
     [Fact]
     public void FirstLevel_HintComesAsTheFirstBarcodeNears_AndGoesWithTheFirstCountedScan()

@@ -22,8 +22,6 @@ internal sealed class ScreenFixture
 
     public ScreenFixture(StoredSettings? settings = null, Action<UiManager>? configure = null, StartButton variant = StartButton.SIMPLE)
     {
-        Log.Enabled = true;
-        GameInstances.Reset();
         Engine = new Engine(settings, new DrivenInput(), Analytics, seed: 7) { RethrowExceptions = true };
         Engine.Scenes.Register("screens", scene => Build(scene, configure, variant));
         Engine.Scenes.Load(0);

@@ -1,9 +1,9 @@
 using Ostrevan;
+using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Screens;
 
-[Collection(SerialCollection.Name)]
-public class ScreenFlowTests
+public class ScreenFlowTests : GameSceneTest
 {
     private static int Started(ScreenFixture f) => f.Analytics.Events.Count(e => e.Name == AnalyticsEventNames.GameStarted);
 
@@ -51,6 +51,7 @@ public class ScreenFlowTests
     [Fact]
     public void TapToPlay_TwoQuickTapsThenTapWhilePlaying_OneStartOneReport()
     {
+        using var log = new LogCapture();
         var f = new ScreenFixture(new StoredSettings());
         f.Ui.TapToPlay();
         f.Run(1);
@@ -58,6 +59,7 @@ public class ScreenFlowTests
         f.Run(20);
         f.Ui.TapToPlay();
 
+        Assert.Equal(new[] { "Tap ToPlay" }, log.Errors.Where(l => l.StartsWith("Tap", StringComparison.Ordinal)));
         Assert.Equal(1, Started(f));
         Assert.Equal("0", f.Analytics.Events[0].Fields["level"]);
         Assert.Equal(GameStat.PLAYING, f.State);
@@ -133,6 +135,7 @@ public class ScreenFlowTests
     [Fact]
     public void OnPressedRestart_PressedTwice_OneReloadAfterTheDelay()
     {
+        using var log = new LogCapture();
         var f = new ScreenFixture();
         var loads = f.Engine.Scenes.LoadCount;
         var first = f.Ui;
@@ -148,6 +151,7 @@ public class ScreenFlowTests
         Assert.Equal(loads + 1, f.Engine.Scenes.LoadCount);
         Assert.NotSame(first, UiManager.Instance);
         Assert.Equal(GameStat.START, f.State);
+        Assert.Equal(new[] { "CoinAnim" }, log.Sink.Entries.Where(e => e.Line == "CoinAnim" && e.Level == LogLevel.Info).Select(e => e.Line));
     }
 
     [Theory]

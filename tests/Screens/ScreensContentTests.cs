@@ -4,15 +4,12 @@ using ScanLane.Content;
 namespace ScanLane.Tests.Screens;
 
 /// <summary>The authored screens, clicked through their real buttons.</summary>
-[Collection(SerialCollection.Name)]
-public class ScreensContentTests
+public class ScreensContentTests : GameSceneTest
 {
     private const float Dt = 0.025f;
 
     private static (Engine Engine, DrivenInput Pointer, MemoryAnalytics Analytics) Load(StartButton variant, StoredSettings? settings = null)
     {
-        Log.Enabled = true;
-        GameInstances.Reset();
         var pointer = new DrivenInput();
         var analytics = new MemoryAnalytics();
         var engine = new Engine(settings, pointer, analytics) { RethrowExceptions = true };

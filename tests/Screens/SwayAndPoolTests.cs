@@ -2,14 +2,12 @@ using Ostrevan;
 
 namespace ScanLane.Tests.Screens;
 
-[Collection(SerialCollection.Name)]
-public class SwayAndPoolTests
+public class SwayAndPoolTests : GameSceneTest
 {
     private const float Dt = 0.02f;
 
     private static Engine Load(Action<Scene> build)
     {
-        GameInstances.Reset();
         var engine = new Engine { RethrowExceptions = true };
         engine.Scenes.Register("fixture", build);
         engine.Scenes.Load(0);

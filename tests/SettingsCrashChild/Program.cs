@@ -7,7 +7,7 @@ if (args.Length != 1)
     Console.Error.WriteLine("usage: SettingsCrashChild DATA_FOLDER");
     return 2;
 }
-Log.AddSink(new StandardErrorLogSink());
+Log.Program.AddSink(new StandardErrorLogSink());
 using var settings = FileSettings.Open(args[0]);
 if (!settings.Persistent) return 3;
 var value = settings.GetInt("TotalCoins", 0);

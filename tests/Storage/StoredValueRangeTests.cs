@@ -4,7 +4,6 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.Storage;
 
 /// <summary>The game's ranges applied when the settings file is opened: a refused value reads as its default, the rest stay.</summary>
-[Collection(SerialCollection.Name)]
 public class StoredValueRangeTests
 {
     [Theory]

@@ -6,7 +6,6 @@ namespace ScanLane.Tests.Storage;
 /// What stands where the settings file should be is not trusted: a pipe, a device, a huge file or a link is never
 /// read or written through; it is kept aside like a damaged file and the game starts from defaults.
 /// </summary>
-[Collection(SerialCollection.Name)]
 public class UntrustedEntryTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
@@ -80,6 +79,23 @@ public class UntrustedEntryTests
         using var reopened = FileSettings.Open(dir.Path);
         Assert.Equal(3, reopened.GetInt("TotalCoins"));
         Assert.Empty(log.Faults);
+    }
+
+    [Fact]
+    public void LockFileLinkedOutside_MovedAsideAndNothingCreatedOutside()
+    {
+        using var dir = new TempFolder();
+        using var outside = new TempFolder();
+        var target = outside.File("not-yet.lock");
+        File.CreateSymbolicLink(dir.File(InstanceLock.FileName), target);
+
+        using (var settings = FileSettings.Open(dir.Path))
+        {
+            Assert.True(settings.Persistent);
+            settings.SetInt("TotalCoins", 1);
+        }
+        Assert.False(File.Exists(target));
+        Assert.Equal(DataFile.Entry.Special, DataFile.Inspect(dir.File(InstanceLock.FileName)));
     }
 
     [Theory]

@@ -1,20 +1,17 @@
 namespace ScanLane.Tests.Support;
 
 /// <summary>
-/// Switches the log on, collects the lines written on the creating thread (so parallel engine tests cannot leak
-/// into it), and restores the switch on dispose. Serial tests only.
+/// Collects what reaches the program's log on the creating thread: lines written with no engine running and
+/// those of every engine (each passes its lines on), but not those of tests running beside this one.
 /// </summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly bool _wasEnabled;
     private readonly ThreadSink _filter;
 
     public LogCapture()
     {
-        _wasEnabled = Log.Enabled;
-        Log.Enabled = true;
         _filter = new ThreadSink(Sink, Environment.CurrentManagedThreadId);
-        Log.AddSink(_filter);
+        Log.Program.AddSink(_filter);
     }
 
     public MemoryLogSink Sink { get; } = new();
@@ -22,11 +19,7 @@ public sealed class LogCapture : IDisposable
     public IReadOnlyList<string> Errors => Sink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Line).ToArray();
     public IReadOnlyList<string> Faults => Sink.Entries.Where(e => e.Level == LogLevel.Fault).Select(e => e.Line).ToArray();
 
-    public void Dispose()
-    {
-        Log.RemoveSink(_filter);
-        Log.Enabled = _wasEnabled;
-    }
+    public void Dispose() => Log.Program.RemoveSink(_filter);
 
     private sealed class ThreadSink(ILogSink inner, int threadId) : ILogSink
     {

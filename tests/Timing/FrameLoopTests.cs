@@ -39,15 +39,17 @@ public class FrameLoopTests
         Assert.All(steps, s => Assert.InRange(s, 0, 1));
     }
 
-    [Fact]
-    public void Frame_TenSecondStall_ClampedAndCappedBacklogDropped()
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(0.34f)]
+    public void Frame_Stall_ClampedToAThirdOfASecondAndCappedAtEightSteps_BacklogDropped(float stall)
     {
         var (engine, _) = Running();
         var before = engine.Clock.Time;
-        engine.Frame(10f);
-        Assert.Equal(Clock.MaxFixedStepsPerFrame, engine.LastFixedSteps);
-        Assert.Equal(Clock.MaxFrameDelta, engine.Clock.FrameDelta);
-        Assert.Equal(before + Clock.MaxFrameDelta, engine.Clock.Time, 6);
+        engine.Frame(stall);
+        Assert.Equal(8, engine.LastFixedSteps);
+        Assert.Equal(0.333f, engine.Clock.FrameDelta);
+        Assert.Equal(before + 0.333, engine.Clock.Time, 6);
 
         engine.Frame(1f / 60f);
         Assert.Equal(0, engine.LastFixedSteps);   // no spiral: the backlog was dropped
@@ -71,21 +73,33 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void DeltaTime_ReadsFixedIntervalInsidePhysicsStep()
+    public void DeltaTime_ReadsFixedIntervalInsidePhysicsStep_LateUpdateLast()
     {
-        var seen = new List<(bool Fixed, float Delta)>();
+        var seen = new List<(string Callback, bool Fixed, float Delta)>();
         var engine = new Engine { RethrowExceptions = true };
-        engine.Scenes.Register("s", s => s.CreateObject("o").AddComponent(new DeltaProbe(seen)));
+        engine.Scenes.Register("s", s => s.CreateObject("o").AddComponent(new DeltaProbe(seen, engine.Clock)));
         engine.Scenes.Load("s");
         engine.Frame(0.04f);
         seen.Clear();
         engine.Frame(0.05f);
-        Assert.Equal(new[] { (true, 0.02f), (true, 0.02f), (false, 0.05f) }, seen);
+        Assert.Equal(new[] { ("FixedUpdate", true, 0.02f), ("FixedUpdate", true, 0.02f), ("Update", false, 0.05f), ("LateUpdate", false, 0.05f) }, seen);
+        Assert.False(engine.Clock.InFixedStep);
     }
 
-    private sealed class DeltaProbe(List<(bool, float)> seen) : Component
+    [Fact]
+    public void Frame_EightStepsWithLessThanAStepLeft_KeepsTheRemainder()
     {
-        protected internal override void FixedUpdate() => seen.Add((true, Time.DeltaTime));
-        protected internal override void Update() => seen.Add((false, Time.DeltaTime));
+        var (engine, _) = Running();
+        engine.Frame(0.17f);
+        Assert.Equal(8, engine.LastFixedSteps);
+        engine.Frame(0.01f);
+        Assert.Equal(1, engine.LastFixedSteps);
+    }
+
+    private sealed class DeltaProbe(List<(string, bool, float)> seen, Clock clock) : Component
+    {
+        protected internal override void FixedUpdate() => seen.Add(("FixedUpdate", clock.InFixedStep, Time.DeltaTime));
+        protected internal override void Update() => seen.Add(("Update", clock.InFixedStep, Time.DeltaTime));
+        protected internal override void LateUpdate() => seen.Add(("LateUpdate", clock.InFixedStep, Time.DeltaTime));
     }
 }

@@ -14,8 +14,20 @@ public class EasingTests
     [InlineData(Ease.InSine, 0.5f, 0.29289322f)]
     [InlineData(Ease.OutSine, 0.5f, 0.70710677f)]
     [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
+    [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]
+    [InlineData(Ease.InOutSine, 0.25f, 0.14644661f)]
+    [InlineData(Ease.InBack, 0.5f, -0.0876975f)]
+    [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
+    [InlineData(Ease.InOutBack, 0.25f, -0.09968184f)]
     [InlineData(Ease.InOutBack, 0.5f, 0.5f)]
+    [InlineData(Ease.InOutBack, 0.75f, 1.09968184f)]
+    [InlineData(Ease.InElastic, 0.5f, -0.015625f)]
+    [InlineData(Ease.InElastic, 0.9f, -0.25f)]
+    [InlineData(Ease.OutElastic, 0.1f, 1.25f)]
+    [InlineData(Ease.OutElastic, 0.5f, 1.015625f)]
+    [InlineData(Ease.InOutElastic, 0.25f, 0.01196944f)]
     [InlineData(Ease.InOutElastic, 0.5f, 0.5f)]
+    [InlineData(Ease.InOutElastic, 0.75f, 0.98803056f)]
     public void Evaluate_KnownPoint_MatchesCurve(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
 

@@ -144,7 +144,8 @@ public class SequenceTests
     public void Insert_BadTime_Throws(float at)
     {
         var h = new EngineHarness();
-        Assert.Throws<ArgumentOutOfRangeException>(() => h.Tweens.Sequence().Insert(at, h.Tweens.To(() => 0f, _ => { }, 1f, 1f)));
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => h.Tweens.Sequence().Insert(at, h.Tweens.To(() => 0f, _ => { }, 1f, 1f)));
+        Assert.Contains("A sequence position must be a finite number of seconds, 0 or more.", e.Message);
     }
 
     [Fact]
@@ -152,7 +153,76 @@ public class SequenceTests
     {
         var h = new EngineHarness();
         var child = h.Tweens.To(() => 0f, _ => { }, 1f, 1f);
-        h.Tweens.Sequence().Append(child);
-        Assert.Throws<InvalidOperationException>(() => h.Tweens.Sequence().Append(child));
+        var owner = h.Tweens.Sequence().Append(child);
+        var twice = Assert.Throws<InvalidOperationException>(() => h.Tweens.Sequence().Append(child));
+        Assert.Equal("A tween can sit in one sequence only, and not in itself.", twice.Message);
+        Assert.Throws<InvalidOperationException>(() => owner.Append(owner));
+        Assert.Throws<ArgumentNullException>(() => owner.Append(null!));
+        var killed = h.Tweens.To(() => 0f, _ => { }, 1f, 1f);
+        killed.Kill();
+        Assert.Equal("A killed tween cannot be added to a sequence.", Assert.Throws<InvalidOperationException>(() => owner.Append(killed)).Message);
+    }
+
+    [Fact]
+    public void Children_AtTheSameTime_PlayInInsertionOrder_EarlierTimesFirst()
+    {
+        var h = new EngineHarness();
+        var order = new List<string>();
+        Tween Child(string name) => h.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => order.Add(name));
+        h.Tweens.Sequence().Insert(0.2f, Child("a")).Insert(0.2f, Child("b")).Insert(0f, Child("c"));
+        h.Run(1, 0.3f);
+        Assert.Equal(new[] { "c", "a", "b" }, order);
+    }
+
+    [Fact]
+    public void Child_StartsOnTheFrameItsTimeIsReached_EachCallbackAtItsMoment()
+    {
+        var h = new EngineHarness();
+        var calls = new List<string>();
+        var child = h.Tweens.To(() => 0f, _ => { }, 1f, 0.5f)
+            .OnStart(() => calls.Add("start")).OnUpdate(() => calls.Add("update")).OnComplete(() => calls.Add("complete"));
+        h.Tweens.Sequence().Insert(0.5f, child);
+        h.Run(1, 0.25f);
+        Assert.Empty(calls);
+        h.Run(1, 0.25f);
+        Assert.Equal(new[] { "start", "update" }, calls);
+        h.Run(4, 0.25f);
+        Assert.Equal(new[] { "start", "update", "update", "update", "complete" }, calls);
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.InQuad)]
+    public void ZeroLengthSequence_ZeroLengthChild_SetsItsEndAndCompletes(Ease ease)
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var done = 0;
+        h.Tweens.Sequence().Append(h.Tweens.To(() => value, v => value = v, 3f, 0f).OnComplete(() => done++)).SetEase(ease);
+        h.Run(2);
+        Assert.Equal(3f, value);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void EasedSequence_TwoSecondsLong_EasesItsWholeTimeline()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        h.Tweens.Sequence().Append(h.Tweens.To(() => value, v => value = v, 2f, 2f).SetEase(Ease.Linear)).SetEase(Ease.InQuad);
+        h.Run(4, 0.25f);
+        Assert.Equal(0.5f, value, 4);
+    }
+
+    [Fact]
+    public void RestartFromCompletion_FrameNotDividingThePeriod_KeepsTheLeftoverTime()
+    {
+        var h = new EngineHarness();
+        var completions = 0;
+        ValueTween<float>? loop = null;
+        loop = h.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnComplete(() => { completions++; loop!.Restart(); });
+        // Completions at 1.2 s, 2.1 s and 3.0 s: the 0.2 s past each end counts towards the next period.
+        h.Run(10, 0.3f);
+        Assert.Equal(3, completions);
     }
 }

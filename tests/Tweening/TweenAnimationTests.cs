@@ -29,6 +29,71 @@ public class TweenAnimationTests
     }
 
     [Fact]
+    public void Spin_DurationChangedBetweenPlays_NextPlayUsesTheNewDuration()
+    {
+        var h = new EngineHarness();
+        var spin = h.Scene.CreateObject("TurnBody").AddComponent<TweenAnimation>();
+        spin.Amount = 90f;
+        spin.Duration = 1f;
+        spin.Restart();
+        h.Run(1, 0.25f);
+        spin.Duration = 0.5f;
+        spin.Restart();
+        h.Run(2, 0.25f);
+        Assert.Equal(90f, YawDegrees(spin.Transform), 2);
+        Assert.False(spin.IsPlaying);
+    }
+
+    [Fact]
+    public void Spin_ZeroAxis_TurnsAboutUp()
+    {
+        var h = new EngineHarness();
+        var spin = h.Scene.CreateObject("TurnBody").AddComponent<TweenAnimation>();
+        spin.Amount = 90f;
+        spin.Duration = 0.5f;
+        spin.Axis = Vector3.Zero;
+        spin.Restart();
+        h.Run(3, 0.25f);
+        Assert.Equal(90f, YawDegrees(spin.Transform), 2);
+    }
+
+    [Fact]
+    public void Spin_AboutX_PitchesTheObject()
+    {
+        var h = new EngineHarness();
+        var spin = h.Scene.CreateObject("Flip").AddComponent<TweenAnimation>();
+        spin.Amount = 90f;
+        spin.Duration = 0.5f;
+        spin.Axis = Vector3.UnitX;
+        spin.Restart();
+        h.Run(3, 0.25f);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, spin.Transform.LocalRotation)) < 1e-4f);
+    }
+
+    [Fact]
+    public void PlayOnStart_PlaysByItself_StopHalts()
+    {
+        var h = new EngineHarness();
+        var spin = h.Scene.CreateObject("Coin").AddComponent<TweenAnimation>();
+        spin.Amount = 90f;
+        spin.PlayOnStart = true;
+        h.Run(1, 0.25f);
+        Assert.True(spin.IsPlaying);
+        spin.Stop();
+        var at = YawDegrees(spin.Transform);
+        h.Run(2, 0.25f);
+        Assert.False(spin.IsPlaying);
+        Assert.Equal(at, YawDegrees(spin.Transform), 3);
+    }
+
+    [Fact]
+    public void Restart_OutsideAScene_SaysWhichObject()
+    {
+        var spin = new SceneObject("Loose").AddComponent<TweenAnimation>();
+        Assert.Equal("TweenAnimation on 'Loose' is not in a scene.", Assert.Throws<InvalidOperationException>(spin.Restart).Message);
+    }
+
+    [Fact]
     public void Spin_OnCopiesOfATemplate_PlaysEachCopyAlone()
     {
         var h = new EngineHarness();

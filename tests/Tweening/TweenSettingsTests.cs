@@ -2,26 +2,22 @@ using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Tweening;
 
-/// <summary>The default ease is program-wide, so changing it must not overlap other tests.</summary>
-[Collection(SerialCollection.Name)]
 public class TweenSettingsTests
 {
     [Fact]
-    public void DefaultEase_Changed_AppliesToTweensCreatedAfterwards()
+    public void DefaultEase_ChangedOnTheRunningEngine_AppliesToItsLaterTweensOnly()
     {
+        var other = new EngineHarness();
         var h = new EngineHarness();
         var before = h.Tweens.To(() => 0f, _ => { }, 1f, 1f);
-        try
-        {
-            TweenSettings.DefaultEase = Ease.Linear;
-            var after = h.Tweens.To(() => 0f, _ => { }, 1f, 1f);
-            Assert.Equal(Ease.OutQuad, before.Ease);
-            Assert.Equal(Ease.Linear, after.Ease);
-        }
-        finally
-        {
-            TweenSettings.DefaultEase = Ease.OutQuad;
-        }
+        TweenSettings.DefaultEase = Ease.Linear;
+        var after = h.Tweens.To(() => 0f, _ => { }, 1f, 1f);
+        other.Run(1);
+        var elsewhere = other.Tweens.To(() => 0f, _ => { }, 1f, 1f);
+
+        Assert.Equal(Ease.OutQuad, before.Ease);
+        Assert.Equal(Ease.Linear, after.Ease);
+        Assert.Equal(Ease.OutQuad, elsewhere.Ease);
     }
 
     [Fact]

@@ -118,8 +118,9 @@ public class TweenTests
         var doomed = h.Scene.CreateObject("Doomed");
         var value = 0f;
         var completed = 0;
+        var scale = h.Tweens.Scale(doomed.Transform, Vector3.One * 2f, 1f);
         var seq = h.Tweens.Sequence()
-            .Append(h.Tweens.Scale(doomed.Transform, Vector3.One * 2f, 1f))
+            .Append(scale)
             .Insert(0f, h.Tweens.To(() => value, v => value = v, 1f, 1f))
             .OnComplete(() => completed++);
         h.Run(10);
@@ -128,6 +129,7 @@ public class TweenTests
         Assert.Equal(1f, value);
         Assert.Equal(1, completed);
         Assert.False(seq.IsPlaying);
+        Assert.False(scale.IsActive);
     }
 
     [Fact]
@@ -196,7 +198,118 @@ public class TweenTests
     public void To_BadDuration_Throws(float duration)
     {
         var h = new EngineHarness();
-        Assert.Throws<ArgumentOutOfRangeException>(() => h.Tweens.To(() => 0f, _ => { }, 1f, duration));
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => h.Tweens.To(() => 0f, _ => { }, 1f, duration));
+        Assert.Contains("A tween's duration must be a finite number of seconds, 0 or more.", e.Message);
+    }
+
+    public static TheoryData<string> NullArguments => new() { "get", "set", "MoveY", "Scale", "Fade" };
+
+    [Theory]
+    [MemberData(nameof(NullArguments))]
+    public void Factories_NullArgument_ThrowArgumentNull(string which)
+    {
+        var tweens = new EngineHarness().Tweens;
+        Action call = which switch
+        {
+            "get" => () => tweens.To(null!, _ => { }, 1f, 1f),
+            "set" => () => tweens.To(() => 0f, null!, 1f, 1f),
+            "MoveY" => () => tweens.MoveY(null!, 1f, 1f),
+            "Scale" => () => tweens.Scale(null!, Vector3.One, 1f),
+            _ => () => tweens.Fade(null!, 1f, 1f),
+        };
+        Assert.Throws<ArgumentNullException>(call);
+    }
+
+    [Fact]
+    public void ZeroDuration_JumpsToItsEndOnTheFirstFrameAndCompletes()
+    {
+        var h = new EngineHarness();
+        var value = 1f;
+        var done = 0;
+        var tween = h.Tweens.To(() => value, v => value = v, 4f, 0f).OnComplete(() => done++);
+        h.Run(1);
+        Assert.Equal(4f, value);
+        Assert.Equal(1, done);
+        Assert.False(tween.IsPlaying);
+        Assert.True(tween.IsActive);
+    }
+
+    [Fact]
+    public void IsPlaying_RunningPausedKilled()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var tween = h.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        h.Run(1, 0.25f);
+        Assert.True(tween.IsPlaying);
+        tween.Pause();
+        Assert.True(tween.IsPaused);
+        Assert.False(tween.IsPlaying);
+        h.Run(1, 0.25f);
+        Assert.Equal(0.25f, value, 4);
+        tween.Play();
+        h.Run(1, 0.25f);
+        Assert.Equal(0.5f, value, 4);
+        tween.Kill();
+        Assert.False(tween.IsPlaying);
+    }
+
+    [Fact]
+    public void Kill_Twice_TheSecondWithCompleteChangesNothing()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var done = 0;
+        var tween = h.Tweens.To(() => value, v => value = v, 1f, 1f).OnComplete(() => done++);
+        h.Run(1, 0.25f);
+        var at = value;
+        tween.Kill();
+        tween.Kill(complete: true);
+        Assert.Equal(at, value);
+        Assert.Equal(0, done);
+    }
+
+    [Fact]
+    public void Restart_BeforeTheFirstFrame_LeavesTheValueAlone()
+    {
+        var h = new EngineHarness();
+        var value = 5f;
+        var tween = h.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        tween.Restart();
+        Assert.Equal(5f, value);
+        h.Run(1, 0.25f);
+        Assert.Equal(4f, value, 4);
+    }
+
+    [Fact]
+    public void ThrowingCallback_UnderTheTestSwitch_Propagates()
+    {
+        var h = new EngineHarness();
+        h.Tweens.To(() => 0f, _ => { }, 1f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
+        Assert.Equal("boom", Assert.Throws<InvalidOperationException>(() => h.Run(10)).Message);
+    }
+
+    [Fact]
+    public void Fade_OfAComponent_DiesWithItsObject()
+    {
+        var h = new EngineHarness();
+        var text = h.Scene.CreateObject("Text").AddComponent<FakeGraphic>();
+        var tween = h.Tweens.Fade(text, 0f, 1f);
+        h.Run(2);
+        text.SceneObject.Destroy();
+        h.Run(2);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void KillAll_EmptiesTheRunnerAtOnce()
+    {
+        var h = new EngineHarness();
+        var a = h.Tweens.To(() => 0f, _ => { }, 1f, 1f);
+        h.Tweens.Sequence().Append(h.Tweens.To(() => 0f, _ => { }, 1f, 1f));
+        h.Tweens.KillAll();
+        Assert.Equal(0, h.Tweens.Count);
+        Assert.False(a.IsActive);
     }
 
     [Fact]
@@ -204,11 +317,11 @@ public class TweenTests
     {
         var h = new EngineHarness();
         var color = Color.Black;
-        var point = Vector2.Zero;
+        var point = new Vector2(2f, 0f);
         h.Tweens.To(() => color, v => color = v, Color.White, 1f).SetEase(Ease.Linear);
-        h.Tweens.To(() => point, v => point = v, new Vector2(2, 4), 1f).SetEase(Ease.Linear);
+        h.Tweens.To(() => point, v => point = v, new Vector2(6, 4), 1f).SetEase(Ease.Linear);
         h.Run(1, 0.25f);
         Assert.Equal(0.25f, color.R, 5);
-        Assert.Equal(new Vector2(0.5f, 1f), point);
+        Assert.Equal(new Vector2(3f, 1f), point);
     }
 }

@@ -143,9 +143,11 @@ public class ButtonRoutingTests
         var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(2));
         f.Engine.RethrowExceptions = false;
         f.Front.OnClick.Insert(0, () => throw new InvalidOperationException("boom"));
+        using var log = new ScanLane.Tests.Support.LogCapture();
         f.Engine.Run(3);
 
         Assert.Equal(new[] { "front" }, f.Clicks);
+        Assert.Contains(log.Faults, l => l.Contains("Click") && l.Contains("boom"));
     }
 
     [Fact]

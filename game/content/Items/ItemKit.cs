@@ -58,7 +58,7 @@ public static class ItemKit
     private static void Barcode(Transform root, ObstacleType kind, float price, string eanDigits)
     {
         var plate = Part(root, "Barcode", Primitives.Box(BarcodeSize), Palette.BarcodePaper, BarcodeCentre);
-        plate.Layer = CollisionLayers.NameToLayer(GameTags.BarcodeLayer);
+        plate.Layer = GameTags.BarcodeLayerIndex();
         var collider = plate.AddComponent<BoxCollider>();
         collider.Size = BarcodeSize + new Vector3(0f, 2f * ScanSurfaceLift, 0f);
         collider.IsTrigger = false;

@@ -5,6 +5,6 @@ public class LevelDetails : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive) Instance = this;
+        if (!SceneInstance.IsLive(Instance)) Instance = this;
     }
 }

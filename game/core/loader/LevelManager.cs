@@ -22,7 +22,7 @@ public class LevelManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive) Instance = this;
+        if (!SceneInstance.IsLive(Instance)) Instance = this;
     }
 
     /// <summary>Logs the index and destroys every object under <see cref="levelParent"/>.</summary>

@@ -10,7 +10,7 @@ public class InputManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive) Instance = this;
+        if (!SceneInstance.IsLive(Instance)) Instance = this;
     }
 
     /// <summary>Bound to the drag gestures of the start screen.</summary>

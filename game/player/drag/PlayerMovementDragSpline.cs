@@ -35,7 +35,7 @@ public class PlayerMovementDragSpline : Component
 
     protected override void Awake()
     {
-        if (Instance is null || !Instance.IsAlive) Instance = this;
+        if (!SceneInstance.IsLive(Instance)) Instance = this;
     }
 
     /// <summary>Bound to the drag gestures during the run.</summary>

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace ScanLane.Tests.Screens;
+namespace ScanLane.Tests.Support;
 
 /// <summary>
 /// Clears the game's class-wide scene registrations. Each test runs its own engine and never unloads the last
