@@ -21,6 +21,8 @@ public sealed class InstanceLock : IDisposable
         var path = Path.Combine(folder, FileName);
         try
         {
+            // A planted link would make the lock create or hold a file outside the folder: it goes aside instead.
+            if (DataFile.Inspect(path) is DataFile.Entry.Link) DataFile.MoveAside(path, ".moved-");
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             instanceLock = new InstanceLock(stream);
             return Outcome.Acquired;
