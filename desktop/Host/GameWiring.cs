@@ -56,8 +56,8 @@ public sealed class GameWiring : IDisposable
 
     public static GameWiring Create(LaunchOptions options, IInputSource input)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
-        var fileLog = RollingFileLogSink.TryOpen(folder);
+        var folder = new DataFolder(AppName.Name).Resolve(options.DataDir);
+        var fileLog = RollingFileLogSink.TryOpen(folder, AppName.LogFile);
         if (fileLog is not null) Log.Program.AddSink(fileLog);
         try
         {

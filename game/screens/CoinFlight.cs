@@ -8,8 +8,8 @@ public class CoinFlight : Component
     public const float Delay = 0.7f;
     public const float FlightSeconds = 0.65f;
     public const float BumpSeconds = 0.25f;
-    /// <summary>How high above the straight line the chip's path bows, canvas units.</summary>
-    public const float Arc = 180f;
+    /// <summary>How far left of the straight line the chip's path bows (canvas units), so it passes beside the card's sum.</summary>
+    public const float Arc = 200f;
 
     /// <summary>The flying chip, a child of this screen anchored at its top-left corner and pivoted on its middle.</summary>
     public RectTransform chip = null!;
@@ -44,7 +44,7 @@ public class CoinFlight : Component
         {
             var t = _age / FlightSeconds;
             var eased = t * t * (3f - 2f * t);
-            chip.AnchoredPosition = Vector2.Lerp(_start, _end, eased) - new Vector2(0f, Arc * 4f * eased * (1f - eased));
+            chip.AnchoredPosition = Vector2.Lerp(_start, _end, eased) - new Vector2(Arc * 4f * eased * (1f - eased), 0f);
             var scale = 1f - 0.45f * eased;
             chip.Transform.LocalScale = new Vector3(scale, scale, 1f);
             return;
