@@ -28,7 +28,7 @@ public class EndCardTests : GameSceneTest
     [InlineData(61f, 122f, "$61 of $122 needed", "Not quite!", "Scan more")]
     [InlineData(60f, 122f, "$60 of $122 needed", "Keep trying!", "Scan every item")]
     [InlineData(0f, 122f, "$0 of $122 needed", "Empty basket!", "Hold to scan")]
-    [InlineData(-6f, 10f, "$-6 of $10 needed", "Empty basket!", "Hold to scan")]
+    [InlineData(-6f, 10f, "$-6 of $10 needed", "In the red!", "Items not on the list")]
     public void LossCard_ShowsCollectedAgainstNeeded_AndWordsThatFitTheGap(float collected, float needed, string tally, string message, string hintStart)
     {
         Assert.Equal(tally, RunVerdict.Tally(collected, needed));
