@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace ScanLane.Desktop;
@@ -17,15 +18,23 @@ public sealed class WindowHost
 
     public int Run()
     {
-        if ((DisplayCheck.Problem() ?? WindowProbe.Problem()) is { } problem)
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            DesktopLog.Line(problem);
+            DesktopLog.Line(noDisplay);
             return Failed;
         }
+        // The probe's child process takes a few hundred milliseconds; the first scene is built meanwhile (it needs no window).
+        var probe = Task.Run(WindowProbe.Problem);
         var input = new WindowInput();
         using var wiring = GameWiring.Create(_options, input);
         input.KeyPoint = wiring.FingerPoint;
         var placement = new WindowPlacement(_options, wiring.Preferences.Window);
+        wiring.Start();
+        if (probe.Result is { } problem)
+        {
+            DesktopLog.Line(problem);
+            return Failed;
+        }
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Frames is null) flags |= ConfigFlags.VSyncHint;
@@ -74,7 +83,6 @@ public sealed class WindowHost
         try
         {
             if (sound is not null) Raylib.SetMasterVolume(choices.Volume);
-            wiring.Start();
             return Loop(wiring, input, renderer, placement, music);
         }
         finally
@@ -122,6 +130,8 @@ public sealed class WindowHost
             renderer.Draw(engine.ActiveScene, width, height, wiring.SaveProblem);
             var shotFailed = last && _options.ScreenshotPath is { } path && !Screenshot.Save(path);
             Raylib.EndDrawing();
+            if (frames == 1 && _options.Debug)
+                DesktopLog.Line($"first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
             if (shotFailed) return Failed;
             if (last) break;
         }
