@@ -43,6 +43,8 @@ public sealed class Engine
         get => _sound;
         set => _sound = value ?? NullSoundPlayer.Instance;
     }
+    /// <summary>What the player chose to hear; effects off make <see cref="Platform.Sound.Play"/> silent.</summary>
+    public SoundChoices SoundChoices { get; } = new();
     /// <summary>Ease of every tween created without <see cref="Tween.SetEase"/>; read when the tween is created.</summary>
     public Ease DefaultEase { get; set; } = TweenSettings.StandardEase;
     /// <summary>The named collision layers of this engine's objects.</summary>

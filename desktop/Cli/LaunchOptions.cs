@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public bool Debug { get; init; }
     public bool ResetProgress { get; init; }
     public WindowSize Size { get; init; } = WindowSize.Default;
+    /// <summary>--size was given: it wins over the remembered window.</summary>
+    public bool SizeChosen { get; init; }
     public bool Fullscreen { get; init; }
     public string? FontPath { get; init; }
     public bool Mute { get; init; }

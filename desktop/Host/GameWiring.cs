@@ -25,6 +25,8 @@ public sealed class GameWiring : IDisposable
     }
 
     public LaunchOptions Options { get; }
+    /// <summary>The desktop's own remembered choices (sound, window), apart from the game's settings.</summary>
+    public DesktopPreferences Preferences { get; private init; } = null!;
     public string DataFolderPath { get; }
     public Engine Engine { get; }
 
@@ -54,8 +56,8 @@ public sealed class GameWiring : IDisposable
 
     public static GameWiring Create(LaunchOptions options, IInputSource input)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
-        var fileLog = RollingFileLogSink.TryOpen(folder);
+        var folder = new DataFolder(AppName.Name).Resolve(options.DataDir);
+        var fileLog = RollingFileLogSink.TryOpen(folder, AppName.LogFile);
         if (fileLog is not null) Log.Program.AddSink(fileLog);
         try
         {
@@ -64,7 +66,10 @@ public sealed class GameWiring : IDisposable
             var settings = FileSettings.Open(folder, StoredValueRules.Check);
             if (options.Level is int level) settings.SetInt(CurrentLevelKey, level);
             var engine = new Engine(settings, input, JsonLinesAnalytics.InDataFolder(folder), options.Seed);
-            var wiring = new GameWiring(options, folder, settings, fileLog, engine);
+            var wiring = new GameWiring(options, folder, settings, fileLog, engine)
+            {
+                Preferences = DesktopPreferences.Load(folder, settings.Persistent, engine.SoundChoices),
+            };
             wiring.RegisterScenes();
             return wiring;
         }

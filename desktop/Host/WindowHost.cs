@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace ScanLane.Desktop;
@@ -17,20 +18,29 @@ public sealed class WindowHost
 
     public int Run()
     {
-        if ((DisplayCheck.Problem() ?? WindowProbe.Problem()) is { } problem)
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            DesktopLog.Line(noDisplay);
+            return Failed;
+        }
+        // The probe's child process takes a few hundred milliseconds; the first scene is built meanwhile (it needs no window).
+        var probe = Task.Run(WindowProbe.Problem);
+        var input = new WindowInput();
+        using var wiring = GameWiring.Create(_options, input);
+        input.KeyPoint = wiring.FingerPoint;
+        var placement = new WindowPlacement(_options, wiring.Preferences.Window);
+        wiring.Start();
+        if (probe.Result is { } problem)
         {
             DesktopLog.Line(problem);
             return Failed;
         }
-        var input = new WindowInput();
-        using var wiring = GameWiring.Create(_options, input);
-        input.KeyPoint = wiring.FingerPoint;
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Warning : TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Frames is null) flags |= ConfigFlags.VSyncHint;
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Size.Width, _options.Size.Height, "ScanLane");
+        Raylib.InitWindow(placement.OpeningSize.Width, placement.OpeningSize.Height, "ScanLane");
         if (!Raylib.IsWindowReady())
         {
             DesktopLog.Line("could not open a window with OpenGL 3.3 (no display, or no GL driver); try --headless");
@@ -38,40 +48,53 @@ public sealed class WindowHost
         }
         try
         {
-            return RunWindow(wiring, input);
+            return RunWindow(wiring, input, placement);
         }
         finally
         {
+            wiring.Preferences.Window = placement.Current;
+            wiring.Preferences.Save();
             Raylib.CloseWindow();
         }
     }
 
-    private int RunWindow(GameWiring wiring, WindowInput input)
+    private int RunWindow(GameWiring wiring, WindowInput input, WindowPlacement placement)
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         AppIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!MouseButtonEvents.TryHook()) DesktopLog.Line("clicks shorter than a frame cannot be seen with this raylib; they may be missed");
         Raylib.SetTargetFPS(_options.Frames is null ? 60 : 0);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        placement.Restore();
 
         using var renderer = new Renderer(_options);
         if (_options.Debug) DesktopLog.Line($"text font: {renderer.FontDescription}");
         var sound = _options.Mute ? null : RaylibSoundPlayer.TryOpen(quiet: !_options.Debug);
         if (sound is not null) wiring.Engine.Sound = sound;
+        var choices = wiring.Engine.SoundChoices;
+        var prefs = wiring.Preferences;
+        void ChoicesChanged()
+        {
+            Raylib.SetMasterVolume(choices.Volume);
+            prefs.Save();
+        }
+        choices.Changed += ChoicesChanged;
+        var music = sound is null ? null : new MusicPlayer();
         try
         {
-            wiring.Start();
-            return Loop(wiring, input, renderer);
+            if (sound is not null) Raylib.SetMasterVolume(choices.Volume);
+            return Loop(wiring, input, renderer, placement, music);
         }
         finally
         {
+            choices.Changed -= ChoicesChanged;
             wiring.Engine.Sound = NullSoundPlayer.Instance;
+            music?.Dispose();
             sound?.Dispose();
         }
     }
 
-    private int Loop(GameWiring wiring, WindowInput input, Renderer renderer)
+    private int Loop(GameWiring wiring, WindowInput input, Renderer renderer, WindowPlacement placement, MusicPlayer? music)
     {
         var engine = wiring.Engine;
         var timer = new FrameTimer(_options.FixedDelta);
@@ -84,6 +107,8 @@ public sealed class WindowHost
             var focused = Raylib.IsWindowFocused();
             hadFocus |= focused;
             var paused = _options.Frames is null && (Raylib.IsWindowMinimized() || (hadFocus && !focused));
+            placement.Follow();
+            music?.Update(play: !paused && wiring.Engine.SoundChoices.Music);
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             input.Layout = CanvasLayout.Fit(width, height);
@@ -105,9 +130,12 @@ public sealed class WindowHost
             renderer.Draw(engine.ActiveScene, width, height, wiring.SaveProblem);
             var shotFailed = last && _options.ScreenshotPath is { } path && !Screenshot.Save(path);
             Raylib.EndDrawing();
+            if (frames == 1 && _options.Debug)
+                DesktopLog.Line($"first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
             if (shotFailed) return Failed;
             if (last) break;
         }
+        if (_options.Debug) DesktopLog.Line($"{frames} frames, {NumberText.Format((float)engine.Clock.Time)} s of game time");
         return 0;
     }
 }

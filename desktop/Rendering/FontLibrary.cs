@@ -41,7 +41,7 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// <paramref name="fontPath"/> if it loads, else the first of <paramref name="systemFaces"/> (asked only then) that loads (its bold
-    /// too when it has one), else raylib's font with one line on standard error.
+    /// too when it has one), else raylib's font with one fault line.
     /// </summary>
     public static FontLibrary Load(string? fontPath, Func<IReadOnlyList<FontFace>> systemFaces)
     {

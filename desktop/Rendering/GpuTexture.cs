@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 using Texture = ScanLane.Platform.Texture;
@@ -32,26 +33,35 @@ public sealed unsafe class GpuTexture : IGpuEntry
         Texture = default;
     }
 
+    // Fine patterns (barcode bars) shimmer into moiré when shrunk without mipmaps: the first upload brings its
+    // levels along, made on the CPU (MipChain), which is much quicker than asking software GL for them.
     private void Upload()
     {
         Version = Source.Version;
-        fixed (byte* pixels = Source.Rgba)
+        // Native memory, given back at once: a managed buffer this size would sit in the large-object heap.
+        var size = MipChain.Size(Source.Width, Source.Height);
+        var chain = (byte*)NativeMemory.Alloc((nuint)size);
+        try
         {
+            MipChain.Build(Source.Rgba, Source.Width, Source.Height, new Span<byte>(chain, size));
             var image = new Image
             {
-                Data = pixels,
+                Data = chain,
                 Width = Source.Width,
                 Height = Source.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(Source.Width, Source.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             Texture = Raylib.LoadTextureFromImage(image);
         }
-        MakeMipmaps();
+        finally
+        {
+            NativeMemory.Free(chain);
+        }
+        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 
-    // Fine patterns (barcode bars) shimmer into moiré when shrunk without mipmaps.
     private void MakeMipmaps()
     {
         var texture = Texture;

@@ -57,7 +57,7 @@ public partial class PlayerMovement
             return;
         }
         PlaceMarkerBar(hit, code);
-        meshCreator ??= new MeshCreator(hit.Point, mesSceneObject, code, this);
+        meshCreator ??= MeshCreator.Begin(hit.Point, mesSceneObject, code, this);
     }
 
     private void FingerUpStep()

@@ -19,6 +19,8 @@ public class BarCodeObstacles : Component
     public float Price;
     /// <summary>The barcode's scan strip; made by the first scan attempt.</summary>
     public SceneObject? meshObject;
+    /// <summary>The last scan attempt on this barcode; a new attempt reuses it.</summary>
+    public MeshCreator? lastAttempt;
 
     /// <summary>Half the distance between the side edges: the strip spans −Width..+Width.</summary>
     public float Width => 0.5f * Vector3.Distance(topPosY.Position, downPosY.Position);

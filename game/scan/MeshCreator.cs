@@ -28,61 +28,106 @@ public partial class MeshCreator
     /// <summary>World z where growth ends.</summary>
     public float drageEndPos;
     public float distance;
-    /// <summary>The growth animation; null once killed.</summary>
+    /// <summary>The growth animation of the attempt in progress; null once the attempt is abandoned.</summary>
     public Sequence? vertexTween;
     /// <summary>Scanned share (percent) at or above which the barcode counts.</summary>
     public float minPercentage;
     private PlayerMovement? _playerMovement;
+    private Sequence? _growth;
+    // The front corners at zero length, and how far they travel.
     private Vector3 currvertex1;
     private Vector3 currvertex2;
+    private Vector3 _grow;
+
+    /// <summary>
+    /// Starts a scan attempt on <paramref name="code"/>. A barcode scanned again reuses its last attempt (strip, mesh
+    /// and growth animation) instead of making new ones, so scanning allocates nothing after a barcode's first try.
+    /// </summary>
+    public static MeshCreator Begin(Vector3 raycastPos, SceneObject template, BarCodeObstacles code, PlayerMovement player)
+    {
+        if (code.lastAttempt is { } last && last.TryRetry(raycastPos, code, player)) return last;
+        var attempt = new MeshCreator(raycastPos, template, code, player);
+        if (attempt._growth is not null) code.lastAttempt = attempt;
+        return attempt;
+    }
 
     public MeshCreator(Vector3 raycastPos, SceneObject template, BarCodeObstacles code, PlayerMovement player)
     {
         minPercentage = 80.0f;
         if (code.ScanningPercentage >= minPercentage) return;
-        var w = code.Width;
         if (code.meshObject is { } reused)
         {
             code.DisableGeneratedMesh();
             meshObject = reused;
         }
         else meshObject = player.Instantiate(template);
+        mesh = new Mesh { Name = "scan strip" };
+        Lay(raycastPos, code, player);
+        mesh.Uv = s_quadUv;
+        mesh.SetTriangles(s_quadTriangles, 0);
+        // A strip object destroyed meanwhile takes no mesh and gets no growth.
+        if (meshObject.GetComponent<MeshFilter>() is { } filter) filter.SharedMesh = mesh;
+        if (!meshObject.IsAlive) return;
+        var tweens = player.Scene!.Tweens;
+        _growth = tweens.Sequence();
+        // One tween of the growth's share (0 to 1, eased) moves both front corners: it outlives the attempt, and a
+        // retry only lays new corners and restarts it.
+        _growth.Append(tweens.To(static () => 0f, GrowTo, 1f, GrowthSeconds));
+        _growth.OnStart(OnGrowthStart);
+        _growth.OnUpdate(GrowthStep);
+        _growth.OnComplete(OnCompleteMeshUpdate);
+        vertexTween = _growth;
+    }
+
+    // The same barcode again, once the last attempt has stopped: the strip is laid afresh and the growth replays.
+    private bool TryRetry(Vector3 raycastPos, BarCodeObstacles code, PlayerMovement player)
+    {
+        if (_growth is not { IsActive: true } growth || growth.IsPlaying || mesh is null) return false;
+        if (meshObject is not { IsAlive: true } || !ReferenceEquals(code.meshObject, meshObject) || !ReferenceEquals(barCode, code)) return false;
+        if (code.ScanningPercentage >= minPercentage) return false;
+        code.DisableGeneratedMesh();
+        Lay(raycastPos, code, player);
+        vertexTween = growth;
+        growth.Restart();
+        return true;
+    }
+
+    // Places the zero-length strip at the barcode's start line and works out how far its front edge has to travel.
+    private void Lay(Vector3 raycastPos, BarCodeObstacles code, PlayerMovement player)
+    {
+        var w = code.Width;
+        totalDistanceCovered = 0f;
+        currentDragPos = 0f;
         distance = Vector3.Distance(code.sliderEndPos.Position, code.sliderStartPos.Position);
         var codeX = code.Transform.Position.X;
         if (Log.Enabled)
             Log.Error("Code width" + NumberText.Format(w) + "--" + NumberText.Format(codeX) + "raycastZ" + NumberText.Format(raycastPos.Z));
-        var strip = meshObject.Transform;
+        var strip = meshObject!.Transform;
         strip.LocalPosition = new Vector3(codeX, raycastPos.Y + StripLift, code.sliderStartPos.Position.Z);
         strip.LocalRotation = Quaternion.Identity;
         strip.LocalScale = Vector3.One;
         code.meshObject = meshObject;
         _playerMovement = player;
         barCode = code;
-
-        mesh = new Mesh { Name = "scan strip" };
         SetZeroLength(w);
         initialVertexPosition = strip.TransformPoint(vertices[0]).Z;
-        mesh.Vertices = vertices;
-        mesh.Uv = s_quadUv;
-        mesh.SetTriangles(s_quadTriangles, 0);
-        // A strip object destroyed meanwhile takes no mesh and gets no growth.
-        if (meshObject.GetComponent<MeshFilter>() is { } filter) filter.SharedMesh = mesh;
-        if (!meshObject.IsAlive) return;
+        mesh!.Vertices = vertices;
         drageEndPos = code.sliderEndPos.Position.Z;
-        var tweens = player.Scene!.Tweens;
-        vertexTween = tweens.Sequence();
         if (Log.Enabled) Log.Error("worldos" + NumberText.Format(drageEndPos));
         var front = strip.TransformPoint(vertices[2]);
         var d = drageEndPos - front.Z;
         if (Log.Enabled) Log.Info(NumberText.Format(front) + "distance of drag" + NumberText.Format(d));
         currvertex1 = vertices[2];
         currvertex2 = vertices[3];
-        var grow = new Vector3(0f, 0f, d);
-        vertexTween.Append(tweens.To(() => currvertex1, v => { currvertex1 = v; vertices[2] = v; LogVertex(v); }, currvertex1 + grow, GrowthSeconds));
-        vertexTween.Insert(0f, tweens.To(() => currvertex2, v => { currvertex2 = v; vertices[3] = v; LogVertex(v); }, currvertex2 + grow, GrowthSeconds));
-        vertexTween.OnStart(OnGrowthStart);
-        vertexTween.OnUpdate(GrowthStep);
-        vertexTween.OnComplete(OnCompleteMeshUpdate);
+        _grow = new Vector3(0f, 0f, d);
+    }
+
+    private void GrowTo(float share)
+    {
+        vertices[2] = currvertex1 + _grow * share;
+        vertices[3] = currvertex2 + _grow * share;
+        LogVertex(vertices[2]);
+        LogVertex(vertices[3]);
     }
 
     private void OnGrowthStart()
@@ -96,7 +141,8 @@ public partial class MeshCreator
     {
         if (barCode is null || barCode.ScanningPercentage >= minPercentage) return;
         if (vertexTween is { IsActive: true }) AnswerMiss();
-        vertexTween?.Kill();
+        // Paused rather than killed: the next attempt on this barcode restarts it.
+        vertexTween?.Pause();
         vertexTween = null;
         ResetQuad();
     }

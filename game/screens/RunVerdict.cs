@@ -28,7 +28,8 @@ public static class RunVerdict
 
     public static LossWords ForLoss(float collected, float needed)
     {
-        if (collected <= 0f) return new("Empty basket!", "Hold to scan the items\non your list.");
+        if (collected < 0f) return new("In the red!", "Items not on the list\ncost you money.");
+        if (collected == 0f) return new("Empty basket!", "Hold to scan the items\non your list.");
         var shortBy = MathF.Round(needed - collected, 2);
         if (shortBy <= needed * CloseShare) return new("So close!", "Just $" + NumberText.Format(shortBy) + " short.\nOne more item does it.");
         if (shortBy <= needed * FarShare) return new("Not quite!", "Scan more of the list\nto reach the price.");

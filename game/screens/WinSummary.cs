@@ -13,6 +13,12 @@ public class WinSummary : Component
     public Color starOnColor = Color.White;
     public Color starOffColor = new(0.6f, 0.6f, 0.6f, 1f);
 
+    public const float StarDelay = 0.35f;
+    public const float StarStagger = 0.2f;
+    public const float StarPopSeconds = 0.3f;
+
+    private float _age = -1f;
+
     /// <summary>Stars the shown run earned.</summary>
     public int EarnedStars { get; private set; }
 
@@ -24,6 +30,25 @@ public class WinSummary : Component
         if (coinsText is not null) coinsText.Text = "+" + NumberText.Format((int)sum);
         var world = WorldManager.instance;
         EarnedStars = world is null ? stars.Length : RunVerdict.Stars(sum, world.negotiatedPrice, world.targetTotalPriceToGather);
-        for (var i = 0; i < stars.Length; i++) stars[i].Color = i < EarnedStars ? starOnColor : starOffColor;
+        for (var i = 0; i < stars.Length; i++)
+        {
+            stars[i].Color = i < EarnedStars ? starOnColor : starOffColor;
+            stars[i].Transform.LocalScale = i < EarnedStars ? Vector3.Zero : Vector3.One;
+        }
+        _age = 0f;
+    }
+
+    // The earned stars pop in one after another, after the card.
+    protected override void Update()
+    {
+        if (_age < 0f) return;
+        _age += Time.DeltaTime;
+        for (var i = 0; i < EarnedStars && i < stars.Length; i++)
+        {
+            var t = (_age - StarDelay - i * StarStagger) / StarPopSeconds;
+            var scale = t <= 0f ? 0f : t >= 1f ? 1f : MathF.Sin(t * MathF.PI * 0.75f) / MathF.Sin(MathF.PI * 0.75f);
+            stars[i].Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+        if (_age > StarDelay + stars.Length * StarStagger + StarPopSeconds) _age = -1f;
     }
 }

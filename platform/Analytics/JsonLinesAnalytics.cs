@@ -131,6 +131,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
     {
         try
         {
+            // Nothing left: no file rather than an empty one, which would read as a pipe in its place.
+            if (length == 0) { File.Delete(Path); return; }
             using var file = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
             if (file.Length > length) file.SetLength(length);
         }

@@ -10,7 +10,6 @@ namespace ScanLane.Platform;
 /// </summary>
 public sealed class RollingFileLogSink : ILogSink, IDisposable
 {
-    public const string DefaultFileName = "scanlane.log";
     public const string LockSuffix = ".lock";
 
     private static readonly TimeSpan s_lockPatience = TimeSpan.FromSeconds(2);
@@ -19,8 +18,8 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     private bool _open = true;
     private bool _lockUnusable;
 
-    /// <summary>Opens the log in <paramref name="folder"/> (creating its lock file); throws IOException when it cannot.</summary>
-    public RollingFileLogSink(string folder, string fileName = DefaultFileName, long maxBytes = 1_000_000, int keptFiles = 3)
+    /// <summary>Opens the log <paramref name="fileName"/> in <paramref name="folder"/> (creating its lock file); throws IOException when it cannot.</summary>
+    public RollingFileLogSink(string folder, string fileName, long maxBytes = 1_000_000, int keptFiles = 3)
     {
         if (maxBytes <= 0) throw new ArgumentOutOfRangeException(nameof(maxBytes), maxBytes, "must be positive");
         if (keptFiles < 0) throw new ArgumentOutOfRangeException(nameof(keptFiles), keptFiles, "must not be negative");
@@ -41,9 +40,9 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     public int KeptFiles { get; }
 
     /// <summary>Opens the sink, or reports as a fault why it cannot and returns null.</summary>
-    public static RollingFileLogSink? TryOpen(string folder)
+    public static RollingFileLogSink? TryOpen(string folder, string fileName)
     {
-        try { return new RollingFileLogSink(folder); }
+        try { return new RollingFileLogSink(folder, fileName); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Fault($"Log: cannot open the log file in '{folder}'; logging to standard error only", e);

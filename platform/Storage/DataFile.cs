@@ -47,7 +47,7 @@ public static class DataFile
                 case Entry.Missing: return ReadOutcome.Missing;
                 case Entry.Directory: problem = "a directory stands in its place"; return ReadOutcome.Failed;
                 case Entry.Link: problem = "it is a link, which is never followed"; return ReadOutcome.Refused;
-                case Entry.Special: problem = "it is empty or not a regular file (a pipe or a device)"; return ReadOutcome.Refused;
+                case Entry.Special: problem = "it is empty, or not a regular file but a pipe or a device"; return ReadOutcome.Refused;
             }
             if (new FileInfo(path).Length > maxBytes) { problem = TooLarge(maxBytes); return ReadOutcome.Refused; }
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);

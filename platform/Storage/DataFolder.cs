@@ -2,16 +2,21 @@ namespace ScanLane.Platform;
 
 public enum HostOs { Linux, Windows, MacOs }
 
-/// <summary>Where settings and the log live: --data-dir, else SCANLANE_DATA_DIR, else the platform's per-user data folder.</summary>
-public static class DataFolder
+/// <summary>
+/// Where settings and the log live: the --data-dir option, else the environment variable NAME_DATA_DIR, else the
+/// platform's per-user data folder named after the program (<paramref name="appName"/>, lower case on Linux).
+/// </summary>
+public sealed class DataFolder(string appName)
 {
-    public const string EnvironmentVariable = "SCANLANE_DATA_DIR";
+    public string AppName { get; } = !string.IsNullOrWhiteSpace(appName) ? appName : throw new ArgumentException("The program needs a name.", nameof(appName));
 
-    public static string Resolve(string? dataDirOption = null) =>
+    public string EnvironmentVariable => AppName.ToUpperInvariant() + "_DATA_DIR";
+
+    public string Resolve(string? dataDirOption = null) =>
         Resolve(dataDirOption, Environment.GetEnvironmentVariable, CurrentOs());
 
     /// <summary>Resolves with an explicit environment and platform (tests).</summary>
-    public static string Resolve(string? dataDirOption, Func<string, string?> environment, HostOs os)
+    public string Resolve(string? dataDirOption, Func<string, string?> environment, HostOs os)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOption)) return Path.GetFullPath(dataDirOption);
         var fromEnvironment = environment(EnvironmentVariable);
@@ -19,9 +24,9 @@ public static class DataFolder
         return os switch
         {
             HostOs.Windows => Path.Combine(
-                NonEmpty(environment("APPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "ScanLane"),
-            HostOs.MacOs => Path.Combine(Home(environment), "Library", "Application Support", "ScanLane"),
-            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(Home(environment), ".local", "share"), "scanlane"),
+                NonEmpty(environment("APPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppName),
+            HostOs.MacOs => Path.Combine(Home(environment), "Library", "Application Support", AppName),
+            _ => Path.Combine(XdgDataHome(environment) ?? Path.Combine(Home(environment), ".local", "share"), AppName.ToLowerInvariant()),
         };
     }
 

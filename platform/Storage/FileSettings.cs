@@ -53,7 +53,7 @@ public sealed class FileSettings : StoredSettings, IDisposable
         switch (InstanceLock.TryAcquire(folder, out var instanceLock, out var error))
         {
             case InstanceLock.Outcome.HeldByAnother:
-                Log.Fault($"Settings: another ScanLane is already running on the data folder '{folder}'; this one keeps its settings in memory only and leaves the stored file unchanged.");
+                Log.Fault($"Settings: another copy of the game is already running on the data folder '{folder}'; this one keeps its settings in memory only and leaves the stored file unchanged.");
                 return InMemoryFromFile(folder, check, "another game is using the data folder");
             case InstanceLock.Outcome.Failed:
                 Log.Fault(FolderUnusable(folder, error));

@@ -6,7 +6,7 @@ namespace ScanLane.Platform;
 /// </summary>
 public sealed class InstanceLock : IDisposable
 {
-    public const string FileName = "scanlane.lock";
+    public const string FileName = "settings.lock";
     private readonly FileStream _stream;
 
     private InstanceLock(FileStream stream) => _stream = stream;
@@ -21,6 +21,8 @@ public sealed class InstanceLock : IDisposable
         var path = Path.Combine(folder, FileName);
         try
         {
+            // A planted link would make the lock create or hold a file outside the folder: it goes aside instead.
+            if (DataFile.Inspect(path) is DataFile.Entry.Link) DataFile.MoveAside(path, ".moved-");
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             instanceLock = new InstanceLock(stream);
             return Outcome.Acquired;

@@ -102,6 +102,20 @@ public sealed class JsonLinesAnalyticsFailureTests : IDisposable
     }
 
     [Fact]
+    public void OnlyAPartialLine_FileStartsAfreshWithNothingMovedAside()
+    {
+        using var log = new LogCapture();
+        var path = _temp.File(JsonLinesAnalytics.DefaultFileName);
+        File.WriteAllText(path, "{\"time\":\"2026");
+
+        new JsonLinesAnalytics(path).GameStarted("0");
+
+        Assert.Single(File.ReadAllLines(path));
+        Assert.Contains("partial line", Assert.Single(log.Faults));
+        Assert.Equal([path], Directory.GetFiles(_temp.Path));
+    }
+
+    [Fact]
     public void LinkInPlaceOfTheFile_MovedAsideAndItsTargetUntouched()
     {
         using var log = new LogCapture();

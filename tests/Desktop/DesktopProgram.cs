@@ -56,7 +56,7 @@ public static class DesktopProgram
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var program = string.Join(' ', new[] { dotnet, AssemblyPath }.Concat(args).Select(Quote));
-        var script = $"{program} & pid=$!\nW=$(xdotool search --sync --name ScanLane | head -1)\n{driver}\nwait $pid\n";
+        var script = $"{program} & pid=$!\nW=$(xdotool search --sync --onlyvisible --name '^ScanLane$' | head -1)\n{driver}\nwait $pid\n";
         return Run(["-c", script], virtualScreen, shell: true);
     }
 

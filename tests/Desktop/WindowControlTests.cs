@@ -7,23 +7,35 @@ public class WindowControlTests
 {
     private const string Screen = "1280x1024x24";
 
-    [XvfbFact]
-    public void QuickClickStartsTheRun_EscPausesItBehindThePopUp()
+    /// <summary>TAP TO PLAY's centre at 540x960; xdotool's click and key both go down and up at once, within one frame.</summary>
+    [XvfbTheory]
+    [InlineData("xdotool mousemove --window $W 270 745 click 1")]
+    [InlineData("xdotool windowfocus $W; xdotool key Return")]
+    public void QuickClickOrEnterStartsTheRun_EscPausesItBehindThePopUp(string start)
     {
         Assert.True(Xvfb.Xdotool, "xdotool is not installed (apt-get install xdotool)");
         using var dir = new TempFolder();
         var shot = dir.File("shot.png");
-        // 1500 frames of 0.05 s: 75 s of game time, far more than a level takes unless the game stands still.
-        // TAP TO PLAY's centre at 540x960; xdotool's click presses and releases at once, within one frame.
+        var events = dir.File(JsonLinesAnalytics.DefaultFileName);
+        // 1500 frames of 0.05 s would be 75 s of game time if nothing paused it.
         var run = DesktopProgram.RunDriven(
-            ["--size", "540x960", "--frames", "1500", "--fixed-delta", "0.05", "--mute", "--data-dir", dir.Path, "--screenshot", shot],
+            ["--size", "540x960", "--frames", "1500", "--fixed-delta", "0.05", "--mute", "--debug", "--data-dir", dir.Path, "--screenshot", shot],
             Screen,
-            "sleep 0.3\nxdotool mousemove --window $W 270 745 click 1\nsleep 0.5\nxdotool windowfocus $W; xdotool key Escape");
+            // raylib centres the window once it is open: wait for that, or the click lands where it used to be.
+            "until xdotool getwindowgeometry $W | grep -q 'Position: [1-9]'; do sleep 0.1; done\nsleep 0.5\n"
+            + start + "\n"
+            // Esc once the run has started: sooner, the pop-up would take the click's release (as it should).
+            + $"for i in $(seq 300); do grep -q {AnalyticsEventNames.GameStarted} '{events}' 2>/dev/null && break; sleep 0.1; done\n"
+            + "xdotool windowfocus $W; xdotool key Escape");
         Assert.True(run.ExitCode == 0, run.ToString());
 
-        var events = File.ReadAllText(dir.File(JsonLinesAnalytics.DefaultFileName));
-        Assert.Contains(AnalyticsEventNames.GameStarted, events);
-        Assert.DoesNotContain(AnalyticsEventNames.GameFinished, events);
+        Assert.Contains(AnalyticsEventNames.GameStarted, File.ReadAllText(events));
+        // How soon xdotool gets its turn depends on the machine, so the pause is measured rather than timed:
+        // at least a hundred of the frames passed without game time.
+        var summary = System.Text.RegularExpressions.Regex.Match(run.Stderr, @"1500 frames, ([0-9.]+) s of game time");
+        Assert.True(summary.Success, run.ToString());
+        var gameTime = double.Parse(summary.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(gameTime < 70.0, $"{gameTime} s of game time in 1500 frames of 0.05 s: Esc did not pause\n{run}");
 
         // The settings card stands in the middle of the window, over the dimmed road.
         var png = PngImage.Load(shot);

@@ -5,6 +5,8 @@ namespace ScanLane.Tests.Diagnostics;
 
 public class FaultChannelTests : GameSceneTest
 {
+    private const string LogFile = "game.log";
+
     private sealed class Thrower : Component
     {
         public bool InUpdate;
@@ -72,7 +74,7 @@ public class FaultChannelTests : GameSceneTest
     public void ThrowingUpdate_WithoutDebug_LeavesItsStackTraceInTheLogFile()
     {
         using var dir = new TempFolder();
-        using (var file = new RollingFileLogSink(dir.Path))
+        using (var file = new RollingFileLogSink(dir.Path, LogFile))
         {
             var engine = new Engine(seed: 1);
             engine.Log.AddSink(file);
@@ -85,7 +87,7 @@ public class FaultChannelTests : GameSceneTest
             engine.Run(3);
             Log.Info("blocks created5");
         }
-        var text = File.ReadAllText(dir.File(RollingFileLogSink.DefaultFileName));
+        var text = File.ReadAllText(dir.File(LogFile));
         Assert.Contains("FAULT Update of Thrower on 'Broken' failed: System.InvalidOperationException: boom", text);
         Assert.Contains($"at {typeof(Thrower).FullName!.Replace('+', '.')}.Boom()", text);
         Assert.DoesNotContain("blocks created", text);

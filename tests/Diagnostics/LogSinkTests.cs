@@ -4,6 +4,8 @@ namespace ScanLane.Tests.Diagnostics;
 
 public class LogSinkTests
 {
+    private const string LogFile = "game.log";
+
     [Fact]
     public void StandardError_LineAsWrittenErrorsMarked()
     {
@@ -18,7 +20,7 @@ public class LogSinkTests
     public void RollingFile_RollsAtSizeKeepsNewestInOrder()
     {
         using var dir = new TempFolder();
-        using (var sink = new RollingFileLogSink(dir.Path, "game.log", maxBytes: 400, keptFiles: 2))
+        using (var sink = new RollingFileLogSink(dir.Path, LogFile, maxBytes: 400, keptFiles: 2))
             for (var i = 0; i < 60; i++) sink.Write(i % 2 == 0 ? LogLevel.Info : LogLevel.Error, $"line {i:D2}");
 
         var files = Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order().ToArray();
@@ -38,9 +40,9 @@ public class LogSinkTests
     public void RollingFile_AppendsAcrossRestarts()
     {
         using var dir = new TempFolder();
-        using (var first = new RollingFileLogSink(dir.Path)) first.Write(LogLevel.Info, "one");
-        using (var second = new RollingFileLogSink(dir.Path)) second.Write(LogLevel.Info, "two");
-        var lines = File.ReadAllLines(dir.File(RollingFileLogSink.DefaultFileName));
+        using (var first = new RollingFileLogSink(dir.Path, LogFile)) first.Write(LogLevel.Info, "one");
+        using (var second = new RollingFileLogSink(dir.Path, LogFile)) second.Write(LogLevel.Info, "two");
+        var lines = File.ReadAllLines(dir.File(LogFile));
         Assert.Equal(new[] { "one", "two" }, lines.Select(l => l.Split(' ', 3)[2].Trim()));
     }
 
@@ -60,7 +62,7 @@ public class LogSinkTests
         Assert.Equal(0, a.WaitForExit());
         Assert.Equal(0, b.WaitForExit());
 
-        var lines = Directory.GetFiles(dir.Path, RollingFileLogSink.DefaultFileName + "*")
+        var lines = Directory.GetFiles(dir.Path, LogFile + "*")
             .Where(f => !f.EndsWith(".lock", StringComparison.Ordinal))
             .SelectMany(File.ReadAllLines).ToArray();
         var pattern = new System.Text.RegularExpressions.Regex($@"^\S+Z INFO  ([ab]) line (\d+) of {Count}$");
@@ -74,8 +76,8 @@ public class LogSinkTests
     }
 
     [Theory]
-    [InlineData(RollingFileLogSink.DefaultFileName)]
-    [InlineData(RollingFileLogSink.DefaultFileName + RollingFileLogSink.LockSuffix)]
+    [InlineData(LogFile)]
+    [InlineData(LogFile + RollingFileLogSink.LockSuffix)]
     public void RollingFile_SymlinkPlantedInTheFolder_MovedAsideNeverWrittenThrough(string planted)
     {
         using var data = new TempFolder();
@@ -85,10 +87,10 @@ public class LogSinkTests
         File.CreateSymbolicLink(data.File(planted), target);
         using var log = new LogCapture();
 
-        using (var sink = new RollingFileLogSink(data.Path)) sink.Write(LogLevel.Info, "hello");
+        using (var sink = new RollingFileLogSink(data.Path, LogFile)) sink.Write(LogLevel.Info, "hello");
 
         Assert.Equal("keep\n", File.ReadAllText(target));
-        Assert.EndsWith(" INFO  hello\n", File.ReadAllText(data.File(RollingFileLogSink.DefaultFileName)));
+        Assert.EndsWith(" INFO  hello\n", File.ReadAllText(data.File(LogFile)));
         Assert.Null(new FileInfo(data.File(planted)).LinkTarget);
         Assert.Contains("moved aside", Assert.Single(log.Faults));
     }
@@ -98,6 +100,6 @@ public class LogSinkTests
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("plain"), "x");
-        Assert.Null(RollingFileLogSink.TryOpen(Path.Combine(dir.File("plain"), "logs")));
+        Assert.Null(RollingFileLogSink.TryOpen(Path.Combine(dir.File("plain"), "logs"), LogFile));
     }
 }

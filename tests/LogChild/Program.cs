@@ -7,7 +7,7 @@ if (args.Length != 5)
     Console.Error.WriteLine("usage: LogChild DATA_FOLDER TAG COUNT MAX_BYTES KEPT_FILES");
     return 2;
 }
-using var sink = new RollingFileLogSink(args[0], maxBytes: long.Parse(args[3]), keptFiles: int.Parse(args[4]));
+using var sink = new RollingFileLogSink(args[0], "game.log", maxBytes: long.Parse(args[3]), keptFiles: int.Parse(args[4]));
 Console.Out.WriteLine("ready");
 Console.Out.Flush();
 if (Console.In.ReadLine() != "go") return 4;

@@ -25,7 +25,7 @@ public class TwoGamesTests
             Assert.NotEqual("done level=5 coins=100", secondDone);
             Assert.Equal(0, second.WaitForExit());
             var notice = Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains("another ScanLane", notice);
+            Assert.Contains("another copy of the game", notice);
             Assert.Contains(dir.Path, notice);
         }
         Assert.Equal(before, File.ReadAllBytes(file));

@@ -108,7 +108,8 @@ public class ScanTests : GameSceneTest
         f.Input.Press();
         Assert.True(f.RunUntil(() => f.Player.meshCreator is not null, 1f));
         var second = f.Player.meshCreator!;
-        Assert.NotSame(first, second);
+        // The barcode's attempt is reused, strip and mesh included, and starts again from zero.
+        Assert.Same(first, second);
         Assert.Same(stripObject, second.meshObject);
         Assert.InRange(second.totalDistanceCovered, 0f, grown / 2f);
         f.Seconds(MeshCreator.GrowthSeconds + 0.05f);

@@ -28,7 +28,7 @@ public class EndCardTests : GameSceneTest
     [InlineData(61f, 122f, "$61 of $122 needed", "Not quite!", "Scan more")]
     [InlineData(60f, 122f, "$60 of $122 needed", "Keep trying!", "Scan every item")]
     [InlineData(0f, 122f, "$0 of $122 needed", "Empty basket!", "Hold to scan")]
-    [InlineData(-6f, 10f, "$-6 of $10 needed", "Empty basket!", "Hold to scan")]
+    [InlineData(-6f, 10f, "$-6 of $10 needed", "In the red!", "Items not on the list")]
     public void LossCard_ShowsCollectedAgainstNeeded_AndWordsThatFitTheGap(float collected, float needed, string tally, string message, string hintStart)
     {
         Assert.Equal(tally, RunVerdict.Tally(collected, needed));
@@ -60,6 +60,21 @@ public class EndCardTests : GameSceneTest
         Assert.InRange(summary.EarnedStars, 1, 3);
         for (var i = 0; i < summary.stars.Length; i++)
             Assert.Equal(i < summary.EarnedStars ? summary.starOnColor : summary.starOffColor, summary.stars[i].Color);
+
+        // The credit flies to the coin pill; the pill keeps the old total until the reload.
+        var flight = ui.GameWinScreen.ScreenObject!.GetComponent<CoinFlight>()!;
+        var pillText = ui.CoinTxtHeader.First(l => l.SceneObject.ActiveInHierarchy).Text;
+        var flew = false;
+        for (var i = 0; i < 120 && !flight.HasLanded; i++)
+        {
+            win.Session.Frame(1f / 60f);
+            flew |= flight.IsFlying && flight.chip.SceneObject.ActiveSelf;
+        }
+        Assert.True(flew && flight.HasLanded);
+        Assert.Equal("+" + NumberText.Format((int)collected), flight.chipText!.Text);
+        Assert.Equal(pillText, ui.CoinTxtHeader.First(l => l.SceneObject.ActiveInHierarchy).Text);
+        // By then the earned stars have popped in and settled.
+        Assert.All(summary.stars, star => Assert.Equal(1f, star.Transform.LocalScale.X));
     }
 
     private static UiManager ShowCard(PlayedGame game, Func<UIScreenClass> card)

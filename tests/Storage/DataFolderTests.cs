@@ -2,6 +2,8 @@ namespace ScanLane.Tests.Storage;
 
 public class DataFolderTests
 {
+    private static readonly DataFolder DataFolder = new("ScanLane");
+
     private static Func<string, string?> Env(params (string Key, string Value)[] vars) =>
         key => vars.FirstOrDefault(v => v.Key == key).Value;
 
@@ -26,6 +28,7 @@ public class DataFolderTests
     [Fact]
     public void Overrides_OptionThenEnvironment()
     {
+        Assert.Equal("SCANLANE_DATA_DIR", DataFolder.EnvironmentVariable);
         var env = Env(("HOME", "/home/ann"), (DataFolder.EnvironmentVariable, "/from/env"));
         Assert.Equal("/from/option", DataFolder.Resolve("/from/option", env, HostOs.Linux));
         Assert.Equal("/from/env", DataFolder.Resolve(null, env, HostOs.Windows));

@@ -164,7 +164,7 @@ public class FileSettingsTests(ITestOutputHelper output)
             second.SetInt("TotalCoins", 5);
             Assert.Equal(5, second.GetInt("TotalCoins"));
             var notice = Assert.Single(log.Lines);
-            Assert.Contains("another ScanLane", notice);
+            Assert.Contains("another copy of the game", notice);
             Assert.Contains(dir.Path, notice);
         }
         Assert.True(File.Exists(leftover));

@@ -81,6 +81,23 @@ public class UntrustedEntryTests
         Assert.Empty(log.Faults);
     }
 
+    [Fact]
+    public void LockFileLinkedOutside_MovedAsideAndNothingCreatedOutside()
+    {
+        using var dir = new TempFolder();
+        using var outside = new TempFolder();
+        var target = outside.File("not-yet.lock");
+        File.CreateSymbolicLink(dir.File(InstanceLock.FileName), target);
+
+        using (var settings = FileSettings.Open(dir.Path))
+        {
+            Assert.True(settings.Persistent);
+            settings.SetInt("TotalCoins", 1);
+        }
+        Assert.False(File.Exists(target));
+        Assert.Equal(DataFile.Entry.Special, DataFile.Inspect(dir.File(InstanceLock.FileName)));
+    }
+
     [Theory]
     [InlineData("link to a file outside")]
     [InlineData("fifo")]

@@ -36,6 +36,18 @@ public static class EndScreensContent
         var reward = Label(scene, "CoinRewardText", coinRow.Transform, Centre, new Vector2(40f, 0f), new Vector2(300f, 100f), "+0", 68f, ScreenPalette.CoinEdge);
         TextButton(scene, "NextButton", card.Transform, Centre, new Vector2(0f, 220f), ActionButtonSize, "NEXT LEVEL", ScreenPalette.Next, ui.OnPressedRestart);
 
+        var chip = Picture(scene, "CoinChip", root.Transform, TopLeft, Vector2.Zero, new Vector2(300f, 110f),
+            ScreenArt.Pill(300, 110), ScreenPalette.CoinChip);
+        chip.SceneObject.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        Picture(scene, "CoinIcon", chip.Transform, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(84f), ScreenArt.Coin(84), Color.White);
+        var chipText = Label(scene, "CoinChipText", chip.Transform, Centre, new Vector2(40f, 0f), new Vector2(200f, 90f), "+0", 60f, Color.White);
+        chip.SceneObject.SetActive(false);
+        var flight = root.AddComponent<CoinFlight>();
+        flight.chip = chip.SceneObject.GetComponent<RectTransform>()!;
+        flight.chipText = chipText;
+        flight.from = coinRow.SceneObject.GetComponent<RectTransform>()!;
+        flight.to = coins.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
+
         var summary = root.AddComponent<WinSummary>();
         summary.sumText = sum;
         summary.coinsText = reward;

@@ -69,6 +69,28 @@ public static class ScreenArt
         return painter.ToSprite();
     });
 
+    /// <summary>A switch: a green track with its knob on the right when on, grey with the knob on the left when off.</summary>
+    public static Sprite Switch(int width, int height, bool on) => Cached(on ? "switch-on" : "switch-off", width, height, () =>
+    {
+        var r = height / 2f;
+        var knob = on ? width - r : r;
+        return new ShapePainter(width, height, on ? "switch-on" : "switch-off")
+            .RoundedRect(0, 0, width, height, r, on ? ScreenPalette.HapticOn : ScreenPalette.HapticOff)
+            .Circle(knob, r, r * 0.78f, Color.White)
+            .ToSprite();
+    });
+
+    /// <summary>A round step button with a minus, or a plus.</summary>
+    public static Sprite Step(int size, bool plus) => Cached(plus ? "step-plus" : "step-minus", size, size, () =>
+    {
+        var s = (float)size;
+        var painter = new ShapePainter(size, size, plus ? "step-plus" : "step-minus")
+            .Circle(s / 2, s / 2, s / 2 - 1, ScreenPalette.Retry)
+            .Line(s * 0.28f, s / 2, s * 0.72f, s / 2, s * 0.12f, Color.White);
+        if (plus) painter.Line(s / 2, s * 0.28f, s / 2, s * 0.72f, s * 0.12f, Color.White);
+        return painter.ToSprite();
+    });
+
     /// <summary>A white cross on a red disc.</summary>
     public static Sprite Close(int size) => Cached("close", size, size, () =>
     {

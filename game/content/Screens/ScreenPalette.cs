@@ -14,6 +14,8 @@ public static class ScreenPalette
     /// <summary>The loss card's "$121 of $122 needed".</summary>
     public static readonly Color LoseTally = Color.FromBytes(235, 59, 90);
     public static readonly Color TitleBacking = new(0.1f, 0.12f, 0.22f, 0.72f);
+    /// <summary>The chip that carries a win's credit to the coin pill.</summary>
+    public static readonly Color CoinChip = Color.FromBytes(226, 150, 20);
     public static readonly Color CoinShine = Color.FromBytes(255, 232, 140);
     public static readonly Color Ink = Color.FromBytes(40, 44, 64);
     public static readonly Color SoftInk = Color.FromBytes(120, 128, 150);

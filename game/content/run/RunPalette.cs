@@ -21,7 +21,7 @@ public static class RunPalette
     /// <summary>A strip while it grows; a counted listed item recolours it to <see cref="Achieved"/>.</summary>
     public static readonly Color StripGrowing = new(1f, 0.85f, 0.1f, 0.85f);
     /// <summary>A strip wiped before it counted, fading out from this alpha.</summary>
-    public static readonly Color MissFlash = new(0.62f, 0.64f, 0.68f, 0.85f);
+    public static readonly Color MissFlash = new(0.46f, 0.48f, 0.53f, 0.92f);
 
     public static readonly Color HudPanel = new(0.08f, 0.1f, 0.16f, 0.78f);
     /// <summary>The collected badge after a wrong scan, fading back to <see cref="HudPanel"/>.</summary>
