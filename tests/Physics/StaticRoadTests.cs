@@ -11,7 +11,13 @@ public class StaticRoadTests
     private static (PhysicsScene P, BoxCollider[] Items, BoxCollider Floor) Road()
     {
         var p = new PhysicsScene();
-        var items = Enumerable.Range(0, Count).Select(i => p.Box("item" + i, new Vector3(0f, 1f, i * 3f))).ToArray();
+        // Made out of road order, so the still set must sort them itself.
+        var items = new BoxCollider[Count];
+        for (var k = 0; k < Count; k++)
+        {
+            var i = k * 7 % Count;
+            items[i] = p.Box("item" + i, new Vector3(0f, 1f, i * 3f));
+        }
         var floor = p.Box("floor", new Vector3(0f, -1f, 90f), size: new Vector3(10f, 1f, 200f));
         p.Step(30);
         return (p, items, floor);
