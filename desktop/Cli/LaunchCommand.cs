@@ -24,7 +24,7 @@ public static class LaunchCommand
         var reset = new Option<bool>("--reset-progress") { Description = "Start from scratch; the old settings file is kept aside" };
         var size = new Option<WindowSize?>("--size")
         {
-            Description = $"Window size in pixels, width {WindowSize.Minimum.Width}..{WindowSize.MaximumSide}, height {WindowSize.Minimum.Height}..{WindowSize.MaximumSide} (default {WindowSize.Default})",
+            Description = $"Window size in pixels, width {WindowSize.Minimum.Width}..{WindowSize.MaximumSide}, height {WindowSize.Minimum.Height}..{WindowSize.MaximumSide} (default: the last window's size, else {WindowSize.Default})",
             HelpName = "WxH",
             CustomParser = r =>
             {
@@ -33,14 +33,14 @@ public static class LaunchCommand
                 return null;
             },
         };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen (F11 toggles)" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen (F11 toggles; the last window's choice is remembered otherwise)" };
         var font = new Option<string?>("--font") { Description = "TrueType font to draw text with", HelpName = "PATH" };
         font.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string?>();
             if (path is not null && !File.Exists(path)) r.AddError($"--font: no font file at '{path}'");
         });
-        var mute = new Option<bool>("--mute") { Description = "No sound" };
+        var mute = new Option<bool>("--mute") { Description = "No sound at all, neither effects nor music (the pop-up's switches turn each off for good)" };
         var msaa = new Option<bool>("--msaa") { Description = "Smooth edges (costs frame time on software GL)" };
         var frames = IntOption("--frames", "Quit after N frames (no frame-rate cap)", 1);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE", HelpName = "FILE" };

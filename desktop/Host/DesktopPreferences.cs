@@ -54,7 +54,7 @@ public sealed class DesktopPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_writeFailing) DesktopLog.Line($"cannot write '{_path}' ({e.Message}); the desktop preferences are not remembered");
+            if (!_writeFailing) Log.Fault($"Preferences: cannot write '{_path}'; the desktop preferences are not remembered", e);
             _writeFailing = true;
             try { File.Delete(temp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* replaced by the next write */ }
@@ -68,7 +68,7 @@ public sealed class DesktopPreferences
             case DataFile.ReadOutcome.Missing:
                 return;
             case DataFile.ReadOutcome.Failed:
-                DesktopLog.Line($"cannot read '{_path}' ({problem}); default desktop preferences");
+                Log.Fault($"Preferences: cannot read '{_path}' ({problem}); default desktop preferences");
                 return;
             case DataFile.ReadOutcome.Read:
                 if (TryParse(bytes, out problem)) return;
@@ -103,7 +103,7 @@ public sealed class DesktopPreferences
                 else wrong.Add($"'volume': expected a whole number 0..{SoundChoices.VolumeSteps}, found {volume.GetRawText()}");
             }
             if (Field(root, "window", JsonValueKind.Object, wrong) is { } window) Window = ReadWindow(window, wrong);
-            if (wrong.Count > 0) DesktopLog.Line($"'{_path}': {string.Join("; ", wrong)} (the default applies)");
+            if (wrong.Count > 0) Log.Fault($"Preferences: '{_path}': {string.Join("; ", wrong)} (the default applies)");
         }
         problem = "";
         return true;
@@ -166,13 +166,13 @@ public sealed class DesktopPreferences
         try
         {
             var aside = DataFile.MoveAside(_path, FileSettings.KeptAsideMarker);
-            DesktopLog.Line($"'{_path}' is damaged ({problem}); kept it as '{aside}', default desktop preferences");
+            Log.Fault($"Preferences: '{_path}' is damaged ({problem}); kept it as '{aside}', default desktop preferences");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Never written over: what could be neither read nor moved may still be someone's.
             _writable = false;
-            DesktopLog.Line($"'{_path}' is damaged ({problem}) and cannot be moved aside ({e.Message}); default desktop preferences");
+            Log.Fault($"Preferences: '{_path}' is damaged ({problem}) and cannot be moved aside; default desktop preferences", e);
         }
     }
 }

@@ -114,7 +114,7 @@ public sealed class GameWiring : IDisposable
         };
         InRun = () => GameManager.Instance is { IsAlive: true } game && game.currentGameState == GameStat.PLAYING;
         var buttons = new List<Button>();
-        MainButton = () => Engine.ActiveScene is { } scene && ScanLane.Session.MainButton.Find(scene, buttons) is { } button
+        MainButton = () => Engine.ActiveScene is { } scene && ScanLane.Session.MainButton.Find(scene, buttons, captioned: true) is { } button
             ? button.Rect.Center
             : null;
     }

@@ -7,21 +7,23 @@ public class WindowControlTests
 {
     private const string Screen = "1280x1024x24";
 
-    [XvfbFact]
-    public void QuickClickStartsTheRun_EscPausesItBehindThePopUp()
+    /// <summary>TAP TO PLAY's centre at 540x960; xdotool's click and key both go down and up at once, within one frame.</summary>
+    [XvfbTheory]
+    [InlineData("xdotool mousemove --window $W 270 745 click 1")]
+    [InlineData("xdotool windowfocus $W; xdotool key Return")]
+    public void QuickClickOrEnterStartsTheRun_EscPausesItBehindThePopUp(string start)
     {
         Assert.True(Xvfb.Xdotool, "xdotool is not installed (apt-get install xdotool)");
         using var dir = new TempFolder();
         var shot = dir.File("shot.png");
         var events = dir.File(JsonLinesAnalytics.DefaultFileName);
         // 1500 frames of 0.05 s would be 75 s of game time if nothing paused it.
-        // TAP TO PLAY's centre at 540x960; xdotool's click presses and releases at once, within one frame.
         var run = DesktopProgram.RunDriven(
             ["--size", "540x960", "--frames", "1500", "--fixed-delta", "0.05", "--mute", "--debug", "--data-dir", dir.Path, "--screenshot", shot],
             Screen,
             // raylib centres the window once it is open: wait for that, or the click lands where it used to be.
             "until xdotool getwindowgeometry $W | grep -q 'Position: [1-9]'; do sleep 0.1; done\nsleep 0.5\n"
-            + "xdotool mousemove --window $W 270 745 click 1\n"
+            + start + "\n"
             // Esc once the run has started: sooner, the pop-up would take the click's release (as it should).
             + $"for i in $(seq 300); do grep -q {AnalyticsEventNames.GameStarted} '{events}' 2>/dev/null && break; sleep 0.1; done\n"
             + "xdotool windowfocus $W; xdotool key Escape");
