@@ -18,7 +18,7 @@ public sealed class DesktopControls
         if (_keys.Pressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var pad = Raylib.IsGamepadAvailable(Pad);
         if (_keys.Pressed(KeyboardKey.Escape) || _keys.Pressed(KeyboardKey.P) || (pad && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight)))
-            Run(wiring.EscapePressed);
+            Run(wiring.SettingsKeyPressed);
 
         var inRun = wiring.InRun?.Invoke() == true;
         var padA = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);

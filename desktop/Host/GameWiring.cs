@@ -34,7 +34,7 @@ public sealed class GameWiring : IDisposable
     public string? SaveProblem => _settings.SaveProblem;
 
     /// <summary>Runs when the player presses Esc, P or a gamepad's Start (the game opens or closes its settings pop-up here).</summary>
-    public Action? EscapePressed { get; set; }
+    public Action? SettingsKeyPressed { get; set; }
 
     /// <summary>True while a run is being played (a gamepad's A is the finger then, not the main button).</summary>
     public Func<bool>? InRun { get; set; }
@@ -108,13 +108,13 @@ public sealed class GameWiring : IDisposable
         var registration = GameScenes.Register(Engine, game);
         ContentError = registration.ContentError;
         if (ContentError is { } error) Log.Fault($"Levels: the levels cannot be built: {error}");
-        EscapePressed = () =>
+        SettingsKeyPressed = () =>
         {
             if (UiManager.Instance is { IsAlive: true } screens) screens.ToggleSetting();
         };
         InRun = () => GameManager.Instance is { IsAlive: true } game && game.currentGameState == GameStat.PLAYING;
         var buttons = new List<Button>();
-        MainButton = () => Engine.ActiveScene is { } scene && ScanLane.Session.MainButton.Find(scene, buttons) is { } button
+        MainButton = () => Engine.ActiveScene is { } scene && ScanLane.Session.MainButton.Find(scene, buttons, captioned: true) is { } button
             ? button.Rect.Center
             : null;
     }

@@ -25,6 +25,8 @@ public partial class PlayerMovement : Component
     public List<Vector3> initialLinePos = new();
     /// <summary>The scan attempt the beam holds.</summary>
     public MeshCreator? meshCreator;
+    /// <summary>Every scan attempt made in this run, each with its strip; those the camera has passed are reused.</summary>
+    public List<MeshCreator> scanAttempts = new();
     /// <summary>Template of a barcode's scan strip.</summary>
     public SceneObject mesSceneObject = null!;
     public ScanSounds sounds = new();

@@ -9,6 +9,8 @@ public partial class MeshCreator
     public const float GrowthSeconds = 0.5f;
     /// <summary>The strip floats this far above the ray's hit point.</summary>
     public const float StripLift = 0.001f;
+    /// <summary>A strip this far behind the camera may be taken over by the next barcode.</summary>
+    public const float SpareMargin = 1f;
 
     private static readonly Vector2[] s_quadUv = { new(0, 0), new(0, 1), new(1, 1), new(1, 0) };
     private static readonly int[] s_quadTriangles = { 0, 1, 2, 0, 2, 3 };
@@ -46,9 +48,53 @@ public partial class MeshCreator
     public static MeshCreator Begin(Vector3 raycastPos, SceneObject template, BarCodeObstacles code, PlayerMovement player)
     {
         if (code.lastAttempt is { } last && last.TryRetry(raycastPos, code, player)) return last;
+        if (code.meshObject is null && SpareBehind(player) is { } spare)
+        {
+            spare.MoveTo(raycastPos, template, code, player);
+            return spare;
+        }
         var attempt = new MeshCreator(raycastPos, template, code, player);
-        if (attempt._growth is not null) code.lastAttempt = attempt;
+        if (attempt._growth is not null)
+        {
+            code.lastAttempt = attempt;
+            player.scanAttempts.Add(attempt);
+        }
         return attempt;
+    }
+
+    // An attempt whose strip the camera has passed: nobody sees it any more, so a new barcode may take it over.
+    private static MeshCreator? SpareBehind(PlayerMovement player)
+    {
+        if (Camera.Main(player.Scene) is not { } camera) return null;
+        var behind = camera.Transform.Position.Z - SpareMargin;
+        foreach (var attempt in player.scanAttempts)
+        {
+            if (attempt._growth is not { IsActive: true } growth || growth.IsPlaying || attempt.mesh is null) continue;
+            if (attempt.meshObject is not { IsAlive: true } || attempt.barCode is not { } code) continue;
+            if (code.IsAlive && (code.sliderEndPos.Position.Z >= behind || attempt.drageEndPos >= behind)) continue;
+            if (ReferenceEquals(player.meshCreator, attempt)) continue;
+            return attempt;
+        }
+        return null;
+    }
+
+    // The strip leaves its old barcode (which keeps its credit) and starts afresh, looking as the template does.
+    private void MoveTo(Vector3 raycastPos, SceneObject template, BarCodeObstacles code, PlayerMovement player)
+    {
+        if (barCode is { } old)
+        {
+            if (ReferenceEquals(old.lastAttempt, this)) old.lastAttempt = null;
+            if (ReferenceEquals(old.meshObject, meshObject)) old.meshObject = null;
+        }
+        if (meshObject!.GetComponent<MeshRenderer>() is { } renderer && template.GetComponent<MeshRenderer>() is { } original)
+        {
+            renderer.Enabled = original.Enabled;
+            if (renderer.SharedMaterial is { } own && original.SharedMaterial is { } look && !ReferenceEquals(own, look)) own.Color = look.Color;
+        }
+        Lay(raycastPos, code, player);
+        code.lastAttempt = this;
+        vertexTween = _growth;
+        _growth!.Restart();
     }
 
     public MeshCreator(Vector3 raycastPos, SceneObject template, BarCodeObstacles code, PlayerMovement player)

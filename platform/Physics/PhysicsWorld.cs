@@ -286,7 +286,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception e) when (!_scene.Engine.RethrowExceptions)
             {
-                Log.CallbackFault(collision is null ? "OnTriggerEnter" : "OnCollisionEnter", c, e);
+                _scene.Engine.Log.CallbackFault(collision is null ? "OnTriggerEnter" : "OnCollisionEnter", c, e);
             }
         }
     }

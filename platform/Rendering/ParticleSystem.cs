@@ -13,7 +13,18 @@ public sealed class ParticleSystem : Component
     private int _count;
 
     public Color StartColor = Color.White;
-    public int BurstCount = 20;
+    private int _burstCount = 20;
+
+    /// <summary>Particles per burst; the buffer is sized when this is set, so the first burst in play allocates nothing.</summary>
+    public int BurstCount
+    {
+        get => _burstCount;
+        set
+        {
+            _burstCount = value;
+            if (_particles.Length < value) _particles = new Particle[value];
+        }
+    }
     /// <summary>Launch speed, world units per second.</summary>
     public float StartSpeed = 3f;
     /// <summary>Seconds each particle lives.</summary>
@@ -33,7 +44,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits a fresh burst, replacing any particles still alive.</summary>
     public void Play()
     {
-        var count = Math.Max(0, BurstCount);
+        var count = Math.Max(0, _burstCount);
         if (_particles.Length < count) _particles = new Particle[count];
         var origin = Transform.Position;
         var random = Random;

@@ -277,7 +277,7 @@ public sealed class Scene
         }
         catch (Exception e) when (!Engine.RethrowExceptions)
         {
-            Log.CallbackFault(kind.ToString(), c, e);
+            Engine.Log.CallbackFault(kind.ToString(), c, e);
         }
     }
 }

@@ -35,7 +35,7 @@ public sealed class SceneManager
     {
         if (index < 0 || index >= _builders.Count)
         {
-            Log.Fault($"Scene index {index} is not in the scene list (0..{_builders.Count - 1}).");
+            _engine.Log.Fault($"Scene index {index} is not in the scene list (0..{_builders.Count - 1}).");
             return;
         }
         if (_engine.InFrame || _loading) _pending = index;
@@ -45,7 +45,7 @@ public sealed class SceneManager
     public void Load(string name)
     {
         var index = IndexOf(name);
-        if (index < 0) { Log.Fault($"No scene named '{name}' is in the scene list."); return; }
+        if (index < 0) { _engine.Log.Fault($"No scene named '{name}' is in the scene list."); return; }
         Load(index);
     }
 

@@ -141,7 +141,7 @@ public sealed class RoutineScheduler
             try { moved = top.MoveNext(); }
             catch (Exception e) when (!r.Owner.Scene!.Engine.RethrowExceptions)
             {
-                Log.CallbackFault("routine", r.Owner, e);
+                r.Owner.Scene!.Engine.Log.CallbackFault("routine", r.Owner, e);
                 End(r);
                 return;
             }
@@ -186,7 +186,7 @@ public sealed class RoutineScheduler
             try { call.Operation(); }
             catch (Exception e) when (!call.Owner.Scene!.Engine.RethrowExceptions)
             {
-                Log.CallbackFault("delayed call", call.Owner, e);
+                call.Owner.Scene!.Engine.Log.CallbackFault("delayed call", call.Owner, e);
             }
         }
     }

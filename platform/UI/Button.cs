@@ -21,7 +21,7 @@ public sealed class Button : Component
             try { OnClick[i](); }
             catch (Exception e) when (Scene is { } s && !s.Engine.RethrowExceptions)
             {
-                Log.CallbackFault("Click", this, e);
+                s.Engine.Log.CallbackFault("Click", this, e);
             }
         }
     }

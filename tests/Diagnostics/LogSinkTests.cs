@@ -13,7 +13,8 @@ public class LogSinkTests
         var sink = new StandardErrorLogSink(writer);
         sink.Write(LogLevel.Info, "blocks created5");
         sink.Write(LogLevel.Error, "Level :  3");
-        Assert.Equal($"blocks created5{Environment.NewLine}error: Level :  3{Environment.NewLine}", writer.ToString());
+        sink.Write(LogLevel.Fault, "Audio: no audio device");
+        Assert.Equal($"blocks created5{Environment.NewLine}error: Level :  3{Environment.NewLine}fault: Audio: no audio device{Environment.NewLine}", writer.ToString());
     }
 
     [Fact]

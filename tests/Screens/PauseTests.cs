@@ -123,7 +123,7 @@ public class PauseTests : GameSceneTest
     }
 
     [Fact]
-    public void PopUpButtons_WorkWhilePaused_RestartReloadsTheSameLevelAndQuitQuits()
+    public void PauseButtonOpensThePopUp_ItsButtonsWorkWhilePaused_RestartReloadsTheSameLevelAndQuitQuits()
     {
         using var dir = new TempFolder();
         using var session = StartScanning(dir);
@@ -133,7 +133,10 @@ public class PauseTests : GameSceneTest
         var coins = session.Settings.GetInt(ScoreManager.PREFS_TOTAL_COINS, 0);
         var loads = engine.Scenes.LoadCount;
 
-        UiManager.Instance!.TapToSetting();
+        // The in-run pause button opens the pop-up for a player without keys.
+        Tap(session, "PauseButton");
+        Assert.True(UiManager.Instance!.SettingIsOpen);
+        Assert.True(engine.Paused);
         session.Run(30, Delta);
         Tap(session, "QuitButton");
         Assert.True(engine.QuitRequested);

@@ -80,6 +80,17 @@ public static class ScreenArt
             .ToSprite();
     });
 
+    /// <summary>Two white bars on a dark disc.</summary>
+    public static Sprite Pause(int size) => Cached("pause", size, size, () =>
+    {
+        var s = (float)size;
+        return new ShapePainter(size, size, "pause")
+            .Circle(s / 2, s / 2, s / 2 - 1, ScreenPalette.Pill)
+            .Line(s * 0.4f, s * 0.32f, s * 0.4f, s * 0.68f, s * 0.11f, Color.White)
+            .Line(s * 0.6f, s * 0.32f, s * 0.6f, s * 0.68f, s * 0.11f, Color.White)
+            .ToSprite();
+    });
+
     /// <summary>A round step button with a minus, or a plus.</summary>
     public static Sprite Step(int size, bool plus) => Cached(plus ? "step-plus" : "step-minus", size, size, () =>
     {

@@ -40,6 +40,7 @@ public static class ScreensContent
         ui.GameWinScreen = EndScreensContent.BuildWin(scene, canvasObject.Transform, ui);
         ui.GameOverScreen = EndScreensContent.BuildGameOver(scene, canvasObject.Transform, ui);
         ui.SettingScreen = SettingsContent.Build(scene, canvasObject.Transform, ui);
+        SettingsContent.AddPauseButton(scene, ui);
         ui.WinParticleObject = WinParticles.Build(scene);
         return new ScreenSet(ui, canvasObject);
     }

@@ -13,6 +13,7 @@ public static class SettingsContent
     public static readonly Vector2 WideButtonSize = new(560f, 140f);
     public static readonly Vector2 SwitchSize = new(170f, 96f);
     public const float StepButtonSize = 104f;
+    public const float PauseButtonSize = 120f;
 
     public static UIScreenClass Build(Scene scene, Transform canvas, UiManager ui)
     {
@@ -61,6 +62,17 @@ public static class SettingsContent
         var image = Picture(scene, name, row, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), SwitchSize, sprite, Color.White);
         image.SceneObject.AddComponent<Button>().OnClick.Add(onClick);
         return image;
+    }
+
+    /// <summary>A pause button on the in-run screen, under the target, for a player without keys.</summary>
+    public static void AddPauseButton(Scene scene, UiManager ui)
+    {
+        if (ui.GamePlayScreen.ScreenObject is not { } inRun) return;
+        var button = IconButton(scene, "PauseButton", inRun.Transform, TopRight, new Vector2(-100f, 320f), PauseButtonSize,
+            ScreenArt.Pause((int)PauseButtonSize), Color.White, ui.TapToSetting);
+        var pause = button.SceneObject.AddComponent<PauseButton>();
+        pause.button = button;
+        pause.image = button.SceneObject.GetComponent<Image>();
     }
 
     /// <summary>A tinted row with its caption on the left; the control goes on its right.</summary>
