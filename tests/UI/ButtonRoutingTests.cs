@@ -116,6 +116,50 @@ public class ButtonRoutingTests
     }
 
     [Fact]
+    public void Canvases_SortedByOrderThenEnabling_OnlyEnabledScreenCanvasesTakePresses()
+    {
+        var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(2));
+        SceneObject Overlay(string name, int order, CanvasMode mode = CanvasMode.ScreenSpace)
+        {
+            var o = f.Scene.CreateObject(name);
+            var canvas = o.AddComponent<Canvas>();
+            (canvas.SortOrder, canvas.Mode) = (order, mode);
+            AddButton(f.Scene, o, name + " button", f.Clicks);
+            return o;
+        }
+        Overlay("high", 3, CanvasMode.WorldSpace);
+        Overlay("low", -1);
+        Overlay("mid", 2).GetComponent<Canvas>()!.Enabled = false;
+        Overlay("mid too", 2);
+        Assert.Equal(new[] { "low", "canvas", "mid too", "high" }, f.Scene.Ui.Canvases.Select(c => c.Name));
+        f.Engine.Run(3);
+        Assert.Equal(new[] { "mid too button" }, f.Clicks);
+        Assert.Null(f.Scene.Ui.PressedButton);
+    }
+
+    [Fact]
+    public void NestedCanvas_ItsGraphicsAreItsOwn_AndAPressedButtonDestroyedReadsNull()
+    {
+        var f = Build(new ScriptedInput().PressAt(1, OnButtons));
+        var root = f.Scene.Ui.Canvases[0];
+        var nested = f.Scene.CreateObject("nested", root.Transform);
+        nested.AddComponent<Canvas>();
+        AddButton(f.Scene, nested, "inner", f.Clicks);
+        var graphics = new List<Graphic>();
+        f.Scene.Ui.CollectGraphics(root, graphics);
+        Assert.Equal(new[] { "back", "front" }, graphics.Select(g => g.Name));
+        graphics.Clear();
+        f.Scene.Ui.CollectGraphics(nested.GetComponent<Canvas>()!, graphics);
+        Assert.Equal(new[] { "inner" }, graphics.Select(g => g.Name));
+
+        f.Engine.Run(2);
+        var pressed = f.Scene.Ui.PressedButton!;
+        pressed.SceneObject.Destroy();
+        f.Engine.Run(1);
+        Assert.Null(f.Scene.Ui.PressedButton);
+    }
+
+    [Fact]
     public void Graphic_BlockingThePointer_TakesThePressFromButtonsBehindIt()
     {
         var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(2));
