@@ -39,6 +39,44 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Particle_FlyOutAtStartSpeed_FallUnderGravity_FadeLinearly()
+    {
+        var (engine, ps) = Effect(3);
+        var start = ps.Particles.ToArray();
+        Assert.All(start, p => Assert.Equal(3f, p.Velocity.Length(), 4));
+        Assert.All(start, p => Assert.Equal(0.15f, p.Size));
+        ps.Simulate(0.1f);
+        var later = ps.Particles.ToArray();
+        for (var i = 0; i < later.Length; i++)
+        {
+            var v = start[i].Velocity + new Vector3(0f, -9.81f * 0.1f, 0f);
+            Assert.True(Vector3.Distance(v, later[i].Velocity) < 1e-4f);
+            Assert.True(Vector3.Distance(new Vector3(1, 2, 3) + v * 0.1f, later[i].Position) < 1e-4f);
+            Assert.Equal(0.8f, later[i].Color.A, 4);
+        }
+        Assert.Contains(ps, ps.Scene!.Rendering.Particles);
+        ps.Enabled = false;
+        Assert.DoesNotContain(ps, ps.Scene.Rendering.Particles);
+        Assert.False(ps.IsPlaying);
+        Assert.Equal(0, ps.ParticleCount);
+        ps.Simulate(0.1f);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(0, 0.5f, false)]
+    [InlineData(12, 0f, false)]
+    [InlineData(1, 0.5f, true)]
+    public void Play_NothingToEmitOrNoLifetime_DoesNotPlay(int burst, float lifetime, bool plays)
+    {
+        var (_, ps) = Effect(3);
+        (ps.BurstCount, ps.Lifetime) = (burst, lifetime);
+        ps.Play();
+        Assert.Equal(plays, ps.IsPlaying);
+        Assert.Equal(plays ? burst : 0, ps.ParticleCount);
+    }
+
+    [Fact]
     public void ParticleSystem_SameSeed_SameParticles()
     {
         var (e1, a) = Effect(42);
