@@ -61,6 +61,7 @@ public partial class PlayerMovement : Component
                    || (horizontalMovement == -1f && currentHorizontalPosition != -1f);
         if (!step) return;
         currentHorizontalPosition += horizontalMovement;
+        // Stryker disable once Arithmetic : the step is +1 or -1 here, so dividing by it is multiplying by it.
         moveTo.X += movementSize * horizontalMovement;
     }
 

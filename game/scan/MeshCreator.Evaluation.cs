@@ -11,6 +11,7 @@ public partial class MeshCreator
     {
         var code = barCode;
         if (_playerMovement is { } player) Sound.Stop(player.sounds.beep);
+        // Stryker disable once Logical : only an attempt with a barcode has a growth animation to complete.
         if (code is null || code.ScanningPercentage >= minPercentage) return;
         code.TotalProgress += totalDistanceCovered;
         if (Log.Enabled)
@@ -18,6 +19,7 @@ public partial class MeshCreator
             Log.Info(code + "on complete" + NumberText.Format(code.TotalProgress));
             Log.Error(NumberText.Format(code.ScanningPercentage) + "distance scan" + NumberText.Format(distance));
         }
+        // Stryker disable once Equality,Arithmetic : growth always ends on the slider end's z, so this half-way rule cannot fail once it completes.
         if (currentDragPos < code.sliderEndPos.Position.Z - 0.5f * distance) return;
         if (code.ScanningPercentage < minPercentage) return;
 

@@ -197,6 +197,7 @@ public sealed class PhysicsWorld
             if (body is not null) _bodyColliders.Add(c);
         }
         _moving.RemoveRange(kept, _moving.Count - kept);
+        // Stryker disable once all : rebuilding an unchanged still set gives the same set; the flag only saves the work.
         if (!_stillDirty) return;
         _stillDirty = false;
         _still.Rebuild(_colliders);

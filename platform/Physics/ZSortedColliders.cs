@@ -19,10 +19,12 @@ internal sealed class ZSortedColliders
 
     public void Rebuild(List<Collider> all)
     {
+        // Stryker disable once all : only lets go of the old references; Count bounds every read.
         Array.Clear(_items, 0, Count);
         Wide.Clear();
         Count = 0;
         _maxSpan = 0;
+        // Stryker disable once all : growing one step early changes only the array's size.
         if (_items.Length < all.Count)
         {
             var size = Math.Max(all.Count, _items.Length * 2);
@@ -34,6 +36,7 @@ internal sealed class ZSortedColliders
             if (!c.InStaticSet) continue;
             var b = c.CachedBounds;
             var span = b.Size.Z;
+            // Stryker disable once all : either list finds the collider (the index widens its search by the longest span); the split only saves work.
             if (!(span <= WideSpan)) { Wide.Add(c); continue; }
             _maxSpan = MathF.Max(_maxSpan, span);
             _minZ[Count] = b.Center.Z - span * 0.5f;
@@ -45,6 +48,7 @@ internal sealed class ZSortedColliders
 
     public void Clear()
     {
+        // Stryker disable once all : only lets go of the old references; Count bounds every read.
         Array.Clear(_items, 0, Count);
         Count = 0;
         Wide.Clear();

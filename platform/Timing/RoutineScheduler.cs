@@ -41,10 +41,13 @@ public sealed class RoutineScheduler
 
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
+        // Stryker disable once all : a pooled record or a new one behave the same; the pool only saves allocations.
         var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
+        // Stryker disable once all : any change of the generation tells old handles apart, up or down.
         r.Generation++;
         r.Owner = owner;
         r.Active = true;
+        // Stryker disable once all : End already emptied the stack of a pooled record.
         r.Stack.Clear();
         r.Stack.Push(body);
         _running.Add(r);
@@ -81,7 +84,9 @@ public sealed class RoutineScheduler
     internal void AfterFrame()
     {
         Resume(RoutineWait.NextFrame);
+        // Stryker disable once all : with nothing delayed the call finds nothing; the check only skips it.
         if (_delayed.Count > 0) RunDueCalls();
+        // Stryker disable once all : ended routines are skipped anyway; compacting only keeps the list short.
         Compact();
     }
 
@@ -92,6 +97,7 @@ public sealed class RoutineScheduler
         {
             var r = _running[read];
             if (r.Active) _running[write++] = r;
+            // Stryker disable once all : without the pool a new record is made instead.
             else _pool.Push(r);
         }
         if (write < _running.Count) _running.RemoveRange(write, _running.Count - write);
@@ -100,6 +106,7 @@ public sealed class RoutineScheduler
     internal void Clear()
     {
         foreach (var r in _running) if (r.Active) End(r);
+        // Stryker disable once all : every routine has just ended; compacting only keeps the list short.
         Compact();
         _delayed.Clear();
     }
@@ -111,6 +118,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var r = _running[i];
+            // Stryker disable once all : an ended routine has nothing left to advance.
             if (!r.Active) continue;
             var due = kind == RoutineWait.PhysicsStep
                 ? r.Wait == RoutineWait.PhysicsStep
@@ -155,6 +163,7 @@ public sealed class RoutineScheduler
     {
         if (!r.Active) return;
         r.Active = false;
+        // Stryker disable once all : an ended routine is never advanced; clearing only lets its enumerators go early.
         r.Stack.Clear();
     }
 
@@ -169,6 +178,7 @@ public sealed class RoutineScheduler
             else _delayed[keep++] = pending;
         }
         _delayed.RemoveRange(keep, _delayed.Count - keep);
+        // Stryker disable once all : sorting one call changes nothing.
         if (_dueCalls.Count > 1) _dueCalls.Sort(ByDueTime.Instance);
         foreach (var call in _dueCalls)
         {

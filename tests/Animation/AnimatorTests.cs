@@ -202,6 +202,70 @@ public class AnimatorTests
     {
         var animator = new SceneObject("A").AddComponent<Animator>();
         animator.AddState("S", new AnimationClip());
-        Assert.Throws<InvalidOperationException>(() => animator.AddState("S", new AnimationClip()));
+        Assert.Equal("Animator on 'A' already has a state \"S\".", Assert.Throws<InvalidOperationException>(() => animator.AddState("S", new AnimationClip())).Message);
+        Assert.Throws<ArgumentNullException>(() => animator.AddState(null!));
+        Assert.Throws<ArgumentException>(() => animator.AddTransition(" ", "S"));
+        Assert.Throws<ArgumentException>(() => animator.AddTransition("go", " "));
+    }
+
+    [Fact]
+    public void Tracks_GrandchildPathsEulerAndWholePosition_PartlyKeyedAxesKeepOrZero()
+    {
+        var h = new EngineHarness();
+        var root = h.Scene.CreateObject("Rig");
+        var arm = h.Scene.CreateObject("Arm", root.Transform);
+        var hand = h.Scene.CreateObject("Hand", arm.Transform);
+        hand.Transform.LocalPosition = new Vector3(0f, 7f, 9f);
+        hand.Transform.LocalScale = new Vector3(1f, 4f, 5f);
+        var animator = root.AddComponent<Animator>();
+        var clip = new AnimationClip("Wave")
+            .AddTrack("Arm/Hand", TrackProperty.LocalPosition, AnimationCurve.Linear(0f, 0f, 1f, 2f), AnimationCurve.Linear(0f, 0f, 1f, 4f))
+            .AddTrack("Arm/Hand", TrackProperty.ScaleX, AnimationCurve.Linear(0f, 1f, 1f, 3f))
+            .AddTrack("Arm", TrackProperty.LocalEuler, AnimationCurve.Linear(0f, 0f, 1f, 90f));
+        animator.AddState("Wave", clip);
+        animator.Play("Wave");
+        h.Run(2, 0.25f);
+        Assert.Equal(new Vector3(1f, 2f, 9f), hand.Transform.LocalPosition);
+        Assert.Equal(new Vector3(2f, 4f, 5f), hand.Transform.LocalScale);
+        Assert.Equal(45f, PitchDegrees(arm.Transform), 3);
+        Assert.True(Vector3.Distance(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, arm.Transform.LocalRotation)) < 1e-5f);
+    }
+
+    [Fact]
+    public void Play_FromNormalizedTimeAtSpeed_ClampedAndLayersAboveZeroReported()
+    {
+        var h = new EngineHarness();
+        var o = h.Scene.CreateObject("Bar");
+        var animator = o.AddComponent<Animator>();
+        var clip = new AnimationClip("Grow").AddTrack("", TrackProperty.ScaleX, AnimationCurve.Linear(0f, 0f, 2f, 2f));
+        animator.AddState(new AnimatorState("Grow", clip) { Speed = 2f });
+        animator.Play("Grow", -1, 0.25f);
+        Assert.Equal(0.5f, o.Transform.LocalScale.X, 4);
+        h.Run(1, 0.25f);
+        Assert.Equal(1f, o.Transform.LocalScale.X, 4);
+        animator.Play("Grow", 0, float.NaN);
+        Assert.Equal(0f, o.Transform.LocalScale.X, 4);
+        animator.Play("Grow", 0, 3f);
+        Assert.Equal(2f, o.Transform.LocalScale.X, 4);
+        using var log = new ScanLane.Tests.Support.LogCapture();
+        animator.Play("Grow", 1, 0f);
+        Assert.Contains("Animator on 'Bar' has one layer; layer 1 treated as 0.", log.Faults);
+        Assert.Equal(0f, o.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void LoopingState_WrapsOnItsLength_PoseFromTheRemainder()
+    {
+        var h = new EngineHarness();
+        var o = h.Scene.CreateObject("Spin");
+        var animator = o.AddComponent<Animator>();
+        var clip = new AnimationClip("Cycle") { Length = 1f }.AddTrack("", TrackProperty.ScaleX, AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        animator.AddState(new AnimatorState("Cycle", clip) { Loop = true });
+        animator.Play("Cycle");
+        h.Run(4, 0.25f);
+        Assert.Equal(0f, o.Transform.LocalScale.X, 4);
+        Assert.Equal(0f, animator.StateTime, 4);
+        h.Run(1, 0.25f);
+        Assert.Equal(0.25f, o.Transform.LocalScale.X, 4);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ScanLane.Tests.Support;
 
 namespace ScanLane.Tests.Desktop;
@@ -6,6 +7,8 @@ namespace ScanLane.Tests.Desktop;
 public class WindowControlTests
 {
     private const string Screen = "1280x1024x24";
+    private const int Frames = 900;
+    private const float Delta = 0.05f;
 
     /// <summary>TAP TO PLAY's centre at 540x960; xdotool's click and key both go down and up at once, within one frame.</summary>
     [XvfbTheory]
@@ -17,9 +20,9 @@ public class WindowControlTests
         using var dir = new TempFolder();
         var shot = dir.File("shot.png");
         var events = dir.File(JsonLinesAnalytics.DefaultFileName);
-        // 1500 frames of 0.05 s would be 75 s of game time if nothing paused it.
+        // 900 frames of 0.05 s would be 45 s of game time if nothing paused it.
         var run = DesktopProgram.RunDriven(
-            ["--size", "540x960", "--frames", "1500", "--fixed-delta", "0.05", "--mute", "--debug", "--data-dir", dir.Path, "--screenshot", shot],
+            ["--size", "540x960", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--fixed-delta", Delta.ToString(CultureInfo.InvariantCulture), "--mute", "--debug", "--data-dir", dir.Path, "--screenshot", shot],
             Screen,
             // raylib centres the window once it is open: wait for that, or the click lands where it used to be.
             "until xdotool getwindowgeometry $W | grep -q 'Position: [1-9]'; do sleep 0.1; done\nsleep 0.5\n"
@@ -32,10 +35,10 @@ public class WindowControlTests
         Assert.Contains(AnalyticsEventNames.GameStarted, File.ReadAllText(events));
         // How soon xdotool gets its turn depends on the machine, so the pause is measured rather than timed:
         // at least a hundred of the frames passed without game time.
-        var summary = System.Text.RegularExpressions.Regex.Match(run.Stderr, @"1500 frames, ([0-9.]+) s of game time");
+        var summary = System.Text.RegularExpressions.Regex.Match(run.Stderr, $@"{Frames} frames, ([0-9.]+) s of game time");
         Assert.True(summary.Success, run.ToString());
-        var gameTime = double.Parse(summary.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(gameTime < 70.0, $"{gameTime} s of game time in 1500 frames of 0.05 s: Esc did not pause\n{run}");
+        var gameTime = double.Parse(summary.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(gameTime < (Frames - 100) * Delta, $"{gameTime} s of game time in {Frames} frames of {Delta} s: Esc did not pause\n{run}");
 
         // The settings card stands in the middle of the window, over the dimmed road.
         var png = PngImage.Load(shot);

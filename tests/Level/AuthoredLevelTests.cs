@@ -39,6 +39,7 @@ public class AuthoredLevelTests : GameSceneTest
         Assert.True(world.targetTotalPriceToGather > world.negotiatedPrice);
         // The target shown is the full total, not the lower sum that wins.
         Assert.Equal("$" + NumberText.Format(world.targetTotalPriceToGather), UIManager.instance!.targetPriceText.Text);
+        Assert.Equal("$0", UIManager.instance.totalPriceText.Text);
 
         var items = new List<BarCodeObstacles>();
         scene.FindComponents(items);

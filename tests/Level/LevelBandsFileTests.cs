@@ -28,6 +28,15 @@ public class LevelBandsFileTests
         { File(Decoys("\"2\"")), "levels.json: band 1 of 1, field 'decoysPerKind': expected a whole number, found string \"2\"" },
         { File(Decoys("-1")), "levels.json: band 1 of 1, field 'decoysPerKind': expected 0 to 100 (items of each unlisted kind on the road), found -1" },
         { File(Decoys("101")), "levels.json: band 1 of 1, field 'decoysPerKind': expected 0 to 100" },
+        { "{\n  \"m_levelDataList\": [ x ] }", "levels.json: not valid JSON (line 2, byte 24): " },
+        { File("3"), "levels.json: band 1 of 1: expected an object, found number." },
+        { File(Band().Replace("\"numberOfVariety\": 1, ", "")), "levels.json: band 1 of 1, field 'numberOfVariety': expected a whole number, found nothing (the field is missing)." },
+        { File(Band().Replace("{ \"minRange\": 1, \"maxRange\": 2 }", "5")), "levels.json: band 1 of 1, field 'varietyRange': expected an object with minRange and maxRange, found number 5." },
+        { File(Band(maxLevel: "\"x\"")), "levels.json: band 1 of 1, field 'maxLevel': expected a whole number, found string \"x\"." },
+        { File(Band(share: "\"80\"")), "levels.json: band 1 of 1, field 'completePercentage': expected a number, found string \"80\"." },
+        { File(Band(share: "\"" + new string('a', 38) + "\"")), "levels.json: band 1 of 1, field 'completePercentage': expected a number, found string \"" + new string('a', 38) + "\"." },
+        { File(Band(share: "\"" + new string('a', 39) + "\"")), "levels.json: band 1 of 1, field 'completePercentage': expected a number, found string \"" + new string('a', 39) + "…." },
+        { File(Band(variety: "10", max: "101")), "levels.json: band 1 of 1, field 'varietyRange.maxRange': expected at most 100 for 10 kinds (1000 listed items per level), found 101." },
     };
 
     private static string Decoys(string value) => Band(maxLevel: "9", more: $", \"decoysPerKind\": {value}");
@@ -58,6 +67,17 @@ public class LevelBandsFileTests
         Assert.Equal((1, 1, 2, 5, 80f), (bands[0].numberOfVariety, bands[0].varietyRange.minRange, bands[0].varietyRange.maxRange, bands[0].maxLevel, bands[0].completePercentage));
         Assert.Equal(9, bands[1].maxLevel);
         Assert.All(bands, b => Assert.Equal(0, b.decoysPerKind));
+    }
+
+    [Fact]
+    public void Parse_CommentsTrailingCommasAndTheLimits_Accepted()
+    {
+        var text = "{ // authored by hand\n \"m_levelDataList\": [ " + Band(variety: "10", max: "100", share: "0") + ", ] }";
+        var result = LevelBandsFile.Parse(text, "levels.json", Candidates);
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(0f, result.Data!.m_levelDataList[0].completePercentage);
+        Assert.Equal("levels.json", result.Data.Source);
+        Assert.Equal("levels.json", new LevelData().Source);
     }
 
     [Theory]

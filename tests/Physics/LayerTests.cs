@@ -2,6 +2,34 @@ namespace ScanLane.Tests.Physics;
 
 public class LayerTests
 {
+    [Fact]
+    public void LayerMask_Operators_CombineIntersectInvertCompareAndPrint()
+    {
+        LayerMask a = 0b0101u, b = 0b0110u;
+        Assert.Equal(0b0111u, (a | b).Value);
+        Assert.Equal(0b0100u, (a & b).Value);
+        Assert.Equal(~0b0101u, (~a).Value);
+        Assert.True(a == new LayerMask(5u));
+        Assert.True(a != b);
+        Assert.True(a.Equals(new LayerMask(5u)));
+        Assert.False(a.Equals(b));
+        Assert.Equal("0x00000005", a.ToString());
+        _ = new Engine();
+        Assert.Equal(1u, LayerMask.GetMask("Default", "Default").Value);
+    }
+
+    [Fact]
+    public void Layers_NamesOutOfRangeEmpty_BlankNameRefused()
+    {
+        _ = new Engine();
+        Assert.Equal("TransparentFX", CollisionLayers.LayerToName(1));
+        Assert.Equal("Water", CollisionLayers.LayerToName(4));
+        Assert.Equal("", CollisionLayers.LayerToName(CollisionLayers.Count));
+        Assert.Equal("", CollisionLayers.LayerToName(-1));
+        Assert.Equal("", CollisionLayers.LayerToName(20));
+        Assert.Equal("A collision layer needs a name. (Parameter 'name')", Assert.Throws<ArgumentException>(() => CollisionLayers.Define(" ")).Message);
+    }
+
     [Theory]
     [InlineData("Default", 0)]
     [InlineData("Ignore Raycast", 2)]

@@ -75,5 +75,34 @@ public class MeshTests
         mesh.SetTriangles(new[] { 0, 1, 7 }, 0);
         var range = Assert.Throws<InvalidOperationException>(mesh.RecalculateNormals);
         Assert.Contains("'tri'", range.Message);
+        Assert.Contains("triangle 0 ", range.Message);
+        mesh.SetTriangles(new[] { 0, 1, 2, 2, 1, 3 }, 0);
+        Assert.Contains("triangle 1 ", Assert.Throws<InvalidOperationException>(mesh.RecalculateNormals).Message);
+
+        Assert.Equal("Mesh 'tri' has 1 sub-meshes. (Parameter 'subMesh')\nActual value was 1.", Assert.Throws<ArgumentOutOfRangeException>(() => mesh.GetTriangles(1)).Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.GetTriangles(-1));
+        Assert.Contains("'tri': a mesh has at least one sub-mesh", Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SubMeshCount = 0).Message);
+        Assert.Contains("sub-mesh index must be 0 or more", Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetTriangles(new[] { 0, 1, 2 }, -1)).Message);
+        Assert.Throws<ArgumentNullException>(() => mesh.SetTriangles(null!, 0));
+        mesh.Triangles = null!;
+        Assert.Empty(mesh.Triangles);
+    }
+
+    [Fact]
+    public void RecalculateNormals_SharedVerticesAveraged_UnitLength_DegenerateFacesPointUp()
+    {
+        // Two faces at right angles share the edge 0–1: the shared vertices get the normalised mean.
+        var mesh = new Mesh("fold") { Vertices = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 2), new Vector3(2, 0, 0), new Vector3(0, -2, 0) } };
+        mesh.SetTriangles(new[] { 0, 1, 2, 0, 3, 1 }, 0);
+        mesh.RecalculateNormals();
+        var mean = Vector3.Normalize(new Vector3(-1, 1, 0));
+        Assert.True(Vector3.Distance(mean, mesh.Normals[0]) < 1e-5f, mesh.Normals[0].ToString());
+        Assert.Equal(Vector3.UnitY, mesh.Normals[2]);
+        Assert.Equal(-Vector3.UnitX, mesh.Normals[3]);
+
+        var flat = new Mesh("line") { Vertices = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(2, 0, 0) } };
+        flat.SetTriangles(new[] { 0, 1, 2 }, 0);
+        flat.RecalculateNormals();
+        Assert.All(flat.Normals, n => Assert.Equal(Vector3.UnitY, n));
     }
 }

@@ -74,4 +74,60 @@ public class PrimitivesTests
         Assert.All(Primitives.Quad(2, 1).Normals, n => Assert.Equal(-Vector3.UnitZ, n));
         Assert.Throws<ArgumentOutOfRangeException>(() => Primitives.Sphere(0.5f, segments: 2));
     }
+
+    [Fact]
+    public void Primitives_ExtentsNamesAndCaps()
+    {
+        var quad = Primitives.Quad(2f, 4f).Bounds;
+        Assert.Equal((2f, 4f), (quad.Size.X, quad.Size.Y));
+        var cone = Primitives.Cone(0.5f, 1f).Bounds;
+        Assert.Equal((-0.5f, 0.5f), (cone.Min.Y, cone.Max.Y));
+        Assert.Equal(1f, cone.Size.X, 4);
+        // A cone has a base cap only: 8 side triangles and 8 in the base.
+        Assert.Equal(3 * 16, Primitives.Cone().Triangles.Length);
+        var torus = Primitives.Torus(0.5f, 0.15f).Bounds;
+        Assert.Equal(1.3f, torus.Size.X, 3);
+        Assert.Equal(0.3f, torus.Size.Y, 3);
+        var capsule = Primitives.Capsule(0.5f, 3f).Bounds;
+        Assert.Equal(3f, capsule.Size.Y, 4);
+        Assert.Equal(new[] { "Box", "Quad", "Sphere", "Cylinder", "Cone", "Torus", "Capsule" },
+            new[] { Primitives.Box(), Primitives.Quad(), Primitives.Sphere(), Primitives.Cylinder(), Primitives.Cone(), Primitives.Torus(), Primitives.Capsule() }.Select(m => m.Name));
+        var disc = Primitives.Cylinder();
+        Assert.All(disc.Uv, uv => Assert.True(uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f, uv.ToString()));
+        Assert.Contains(Primitives.Sphere().Uv, uv => uv == new Vector2(0f, 1f));
+        Assert.Contains(Primitives.Sphere().Uv, uv => uv == new Vector2(1f, 0f));
+    }
+
+    [Theory]
+    [InlineData("sphere segments", 2)]
+    [InlineData("sphere rings", 1)]
+    [InlineData("cylinder", 2)]
+    [InlineData("cone", 2)]
+    [InlineData("torus segments", 2)]
+    [InlineData("torus sides", 2)]
+    [InlineData("capsule segments", 2)]
+    [InlineData("capsule rings", 1)]
+    public void Primitives_TooFewSegments_Refused(string what, int count)
+    {
+        Action make = what switch
+        {
+            "sphere segments" => () => Primitives.Sphere(segments: count),
+            "sphere rings" => () => Primitives.Sphere(rings: count),
+            "cylinder" => () => Primitives.Cylinder(segments: count),
+            "cone" => () => Primitives.Cone(segments: count),
+            "torus segments" => () => Primitives.Torus(segments: count),
+            "torus sides" => () => Primitives.Torus(sides: count),
+            "capsule segments" => () => Primitives.Capsule(segments: count),
+            _ => () => Primitives.Capsule(rings: count),
+        };
+        Assert.StartsWith("Primitive needs ", Assert.Throws<ArgumentOutOfRangeException>(make).Message);
+    }
+
+    [Fact]
+    public void Primitives_LeastSegments_Accepted()
+    {
+        Assert.Equal(4 * 3, Primitives.Sphere(segments: 3, rings: 2).VertexCount);
+        Assert.NotEmpty(Primitives.Cylinder(segments: 3).Triangles);
+        Assert.NotEmpty(Primitives.Capsule(segments: 3, rings: 2).Triangles);
+    }
 }

@@ -15,6 +15,8 @@ public class PlayerMotionTests : GameSceneTest
         var body = f.Player.Transform;
         f.Seconds(1f);
         Assert.Equal(PlayerTemplate.SpawnPosition, body.Position);
+        Assert.False(f.Player.line.Enabled);
+        Assert.False(f.Player.handle.ActiveSelf);
 
         f.Play();
         f.Seconds(2f);
@@ -53,6 +55,7 @@ public class PlayerMotionTests : GameSceneTest
     [InlineData(1f, 0f, 1f, 1.5f)]
     [InlineData(-1f, 0f, -1f, -1.5f)]
     [InlineData(1f, 1f, 1f, 0f)]
+    [InlineData(-1f, -1f, -1f, 0f)]
     [InlineData(0.5f, 0f, 0f, 0f)]
     [InlineData(2f, 0f, 0f, 0f)]
     public void SidewayStep_MovesTheTargetLaneOnly(float step, float lane, float expectedLane, float expectedX)

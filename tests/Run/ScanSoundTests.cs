@@ -6,13 +6,6 @@ namespace ScanLane.Tests.Run;
 /// <summary>Every scan answers: its sound, and the flash, badge or burst that goes with it.</summary>
 public class ScanSoundTests : GameSceneTest
 {
-    private sealed class RecordingSound : ISoundPlayer
-    {
-        public readonly List<string> Cues = new();
-        public void Play(SoundCue cue) => Cues.Add("play " + cue);
-        public void Stop(SoundCue cue) => Cues.Add("stop " + cue);
-    }
-
     private static readonly float HoldForStrip = RunFeel.ScannerTurnInSeconds + MeshCreator.GrowthSeconds + 0.1f;
 
     [Theory]

@@ -71,6 +71,7 @@ public class ScanTests : GameSceneTest
         Assert.Equal("-8$", f.Display.deductedPriceText.Text);
         Assert.Equal(RunPalette.WrongItem, f.Display.deductedPriceText.Color);
         Assert.Equal("-$8", f.Display.statusInfoText.Text);
+        Assert.Equal(new Color(1f, 0f, 0f, 0f), f.Display.statusInfoText.Color with { A = 0f });
         Assert.Equal("$-8", f.Display.totalPriceText.Text);
         Assert.False(f.World.particleScanObject!.ActiveSelf);
         Assert.Contains("remove value8", f.LogSink.Lines);
@@ -93,7 +94,9 @@ public class ScanTests : GameSceneTest
         f.Frames(3);
         Assert.Null(f.Player.meshCreator);
         Assert.Single(f.Lines("raycast false"));
-        Assert.All(code.meshObject!.GetComponent<MeshFilter>()!.SharedMesh!.Vertices, v => Assert.Equal(0f, v.Z));
+        var wiped = code.meshObject!.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.All(wiped.Vertices, v => Assert.Equal(0f, v.Z));
+        Assert.Equal(0f, wiped.Bounds.Size.Z);
         Assert.Equal(0f, code.TotalProgress);
         Assert.Equal(0f, f.Player.totalPriceCollected);
         Assert.Equal(0, f.Line(ObstacleType.watermelon).currentScanCount);
@@ -128,6 +131,7 @@ public class ScanTests : GameSceneTest
 
     [Theory]
     [InlineData(0.795f, false)]
+    [InlineData(0.8f, true)]
     [InlineData(0.805f, true)]
     public void SlantedSlider_ShareAlongTheRoad_CountsFromEightyPercent(float roadShare, bool counted)
     {
@@ -144,6 +148,51 @@ public class ScanTests : GameSceneTest
         Assert.Equal(roadShare * 100f, code.ScanningPercentage, 1);
         Assert.Equal(counted ? 4f : 0f, f.Player.totalPriceCollected);
         Assert.Equal(counted ? 1 : 0, f.Line(ObstacleType.watermelon).currentScanCount);
+
+        // A second full attempt starts from nothing again: an uncounted share never adds up, a counted one stays counted.
+        f.Input.Release();
+        f.Seconds(0.2f);
+        HoldForScan(f);
+        Assert.Equal(roadShare * 100f, code.ScanningPercentage, 1);
+        Assert.Equal(counted ? 4f : 0f, f.Player.totalPriceCollected);
+        Assert.Equal(counted ? 1 : 0, f.Line(ObstacleType.watermelon).currentScanCount);
+        Assert.Equal(3f, code.meshObject!.GetComponent<MeshFilter>()!.SharedMesh!.Vertices[2].Z, 3);
+    }
+
+    [Fact]
+    public void Attempt_LogsEachStep_AndLaysTheStripAcrossTheBarcode()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Play();
+        HoldForScan(f);
+        var code = f.Barcodes[0];
+        var entries = f.LogSink.Entries.Where(e => !e.Line.StartsWith("GameManagerGame", StringComparison.Ordinal)).ToList();
+        Assert.Equal(("Code width0.6--0raycastZ-5.35", LogLevel.Error), (entries[0].Line, entries[0].Level));
+        Assert.Equal(("worldos-3.85", LogLevel.Error), (entries[1].Line, entries[1].Level));
+        Assert.Equal(("(-0.6, 1.043, -6.85)distance of drag3", LogLevel.Info), (entries[2].Line, entries[2].Level));
+        var steps = entries.Where(e => e.Line.StartsWith("valueVert1", StringComparison.Ordinal)).ToList();
+        Assert.All(steps, e => Assert.Equal(LogLevel.Error, e.Level));
+        Assert.Equal(0, steps.Count % 2);
+        Assert.Equal(new[] { "valueVert1(-0.6, 0, 3)", "valueVert1(0.6, 0, 3)" }, steps.TakeLast(2).Select(e => e.Line));
+        Assert.Contains(("Barcode (BarCodeObstacles)on complete3", LogLevel.Info), entries.Select(e => (e.Line, e.Level)));
+        Assert.Contains(("100distance scan3", LogLevel.Error), entries.Select(e => (e.Line, e.Level)));
+        Assert.DoesNotContain(entries, e => e.Line.Contains("has no row"));
+
+        var stripObject = code.meshObject!;
+        var p = stripObject.Transform.Position;
+        Assert.Equal((0f, 1.043f, -6.85f), (p.X, MathF.Round(p.Y, 3), MathF.Round(p.Z, 3)));
+        var mesh = stripObject.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Equal(new[] { (0.6f, 0f), (-0.6f, 0f), (-0.6f, 3f), (0.6f, 3f) }, mesh.Vertices.Select(v => (MathF.Round(v.X, 3), MathF.Round(v.Z, 3))));
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, mesh.Triangles);
+        Assert.Equal(new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) }, mesh.Uv);
+        Assert.Equal(3f, mesh.Bounds.Size.Z, 3);
+        Assert.Equal(1.2f, mesh.Bounds.Size.X, 3);
+        Assert.Equal(4, mesh.Normals.Length);
+        Assert.All(mesh.Normals, n => Assert.Equal(1f, MathF.Abs(n.Y), 4));
+
+        var effect = f.World.particleScanObject!;
+        Assert.Equal(code.Transform.Position.Y + 0.4f, effect.Transform.Position.Y, 4);
+        Assert.Equal(new Color(0f, 1f, 0f, 0f), f.Display.statusInfoText.Color with { A = 0f });
     }
 
     [Fact]
@@ -285,6 +334,50 @@ public class ScanTests : GameSceneTest
         Assert.Equal(scanned ? 4f : 0f, f.Player.totalPriceCollected);
         Assert.Equal(scanned, f.Player.handle.ActiveSelf);
         if (scanned) Assert.Equal(itemX, f.Player.handleObject.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void MarkerBar_OverABarcode_LiesAcrossItJustBehindTheHandle_AndGoesWithIt()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Play();
+        f.Input.Press();
+        f.Seconds(RunFeel.ScannerTurnInSeconds + 0.1f);
+        var code = f.Barcodes[0];
+        Assert.True(f.Player.handle.ActiveSelf);
+        var bar = f.Player.handleObject;
+        var at = bar.Transform.Position;
+        Assert.Equal(code.Transform.Position.X, at.X, 4);
+        Assert.Equal(1.044f, at.Y, 3);
+        Assert.Equal(f.Player.handle.Transform.Position.Z - 0.11f, at.Z, 4);
+        var mesh = bar.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Equal(new[] { new Vector3(0.6f, 0f, 0f), new Vector3(-0.6f, 0f, 0f), new Vector3(-0.6f, 0f, 0.125f), new Vector3(0.6f, 0f, 0.125f) },
+            mesh.Vertices.Select(v => new Vector3(MathF.Round(v.X, 4), v.Y, MathF.Round(v.Z, 4))));
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, mesh.Triangles);
+        Assert.Equal(1.2f, mesh.Bounds.Size.X, 4);
+        Assert.Equal(0.125f, mesh.Bounds.Size.Z, 4);
+        Assert.Equal(4, mesh.Normals.Length);
+
+        // The item leaves the beam while the finger is down: the bar goes; back under it and released: the bar shows.
+        var item = code.Transform;
+        while (item.Parent?.Parent is not null) item = item.Parent;
+        var home = item.Position;
+        item.Position = home + new Vector3(0f, 0f, 30f);
+        f.Frames(3);
+        Assert.False(f.Player.handle.ActiveSelf);
+        item.Position = home;
+        f.Frames(3);
+        Assert.True(f.Player.handle.ActiveSelf);
+        item.Position = home + new Vector3(0f, 0f, 30f);
+        f.Input.Release();
+        f.Frames(3);
+        Assert.False(f.Player.handle.ActiveSelf);
+        item.Position = home;
+        f.Input.Press();
+        f.Frames(1);
+        f.Input.Release();
+        f.Frames(3);
+        Assert.True(f.Player.handle.ActiveSelf);
     }
 
     [Fact]

@@ -171,6 +171,90 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Reload_TheOldSceneIsUnloaded_ItsRoutinesAndCollidersGone()
+    {
+        Scene? first = null;
+        var engine = EngineWith(scene =>
+        {
+            first ??= scene;
+            var o = scene.CreateObject("o");
+            o.AddComponent<BoxCollider>();
+        });
+        engine.Scenes.Load("test");
+        engine.Frame(0.02f);
+        var steps = new List<string>();
+        first!.FindComponent<BoxCollider>()!.StartRoutine(Ticks(steps));
+        Assert.True(first.IsLoaded);
+        engine.Scenes.ReloadActive();
+        engine.Run(3, 0.02f);
+
+        Assert.False(first.IsLoaded);
+        Assert.True(engine.ActiveScene!.IsLoaded);
+        Assert.Equal(new[] { "tick" }, steps);
+        Assert.False(first.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f, LayerMask.Everything));
+        Assert.True(engine.ActiveScene.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f, LayerMask.Everything));
+    }
+
+    private static System.Collections.IEnumerator Ticks(List<string> steps)
+    {
+        while (true)
+        {
+            steps.Add("tick");
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void Finds_SkipInactiveAndDestroyedObjects()
+    {
+        SceneObject hidden = null!, doomed = null!, shown = null!;
+        var engine = EngineWith(scene =>
+        {
+            hidden = scene.CreateObject("hidden");
+            doomed = scene.CreateObject("doomed");
+            shown = scene.CreateObject("shown");
+            foreach (var o in new[] { hidden, doomed, shown })
+            {
+                o.Tag = "Player";
+                o.AddComponent<BoxCollider>();
+            }
+            hidden.SetActive(false);
+        });
+        engine.Scenes.Load("test");
+        engine.Frame(0.02f);
+        doomed.Destroy();
+        var scene = engine.ActiveScene!;
+        Assert.Same(shown, scene.FindWithTag("Player"));
+        Assert.Same(shown, scene.FindComponent<BoxCollider>()!.SceneObject);
+        var all = new List<BoxCollider>();
+        scene.FindComponents(all);
+        Assert.Equal(new[] { shown }, all.Select(c => c.SceneObject));
+    }
+
+    [Fact]
+    public void LateUpdate_RunsEveryFrameAfterUpdate_UntilDisabledOrDestroyed()
+    {
+        var calls = new List<string>();
+        Late late = null!;
+        var engine = EngineWith(scene => late = (Late)scene.CreateObject("o").AddComponent(new Late(calls)));
+        engine.Scenes.Load("test");
+        engine.Run(2, 0.02f);
+        late.Enabled = false;
+        engine.Frame(0.02f);
+        late.Enabled = true;
+        engine.Frame(0.02f);
+        late.SceneObject.Destroy();
+        engine.Run(2, 0.02f);
+        Assert.Equal(new[] { "Update", "LateUpdate", "Update", "LateUpdate", "Update", "LateUpdate" }, calls);
+    }
+
+    private sealed class Late(List<string> calls) : Component
+    {
+        protected internal override void Update() => calls.Add("Update");
+        protected internal override void LateUpdate() => calls.Add("LateUpdate");
+    }
+
+    [Fact]
     public void LoadAskedDuringUpdate_HappensAtFrameEnd()
     {
         var loadsSeen = new List<int>();

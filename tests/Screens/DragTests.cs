@@ -103,6 +103,56 @@ public class DragTests : GameSceneTest
         Assert.Equal(-7f, steer.Transform.LocalPosition.X);
     }
 
+    [Fact]
+    public void PlayerMoveInput_Sensitivity_SmoothedAtItsSpeedPerSecond_FromTwoTenthsOn()
+    {
+        var f = new ScreenFixture();
+        f.Game.currentGameState = GameStat.PLAYING;
+        var steer = Steering(f);
+        steer.MovementLerpSpeed = 10f;
+        steer.currentSensitivity = 2f;
+        f.Run(1);
+
+        steer.PlayerMoveInput(new Vector2(0f, 0.2f));
+        Assert.Equal(new Vector3(0f, 0.4f, 0f), steer.targetvector);
+        steer.PlayerMoveInput(new Vector2(2f, 0.5f));
+        Assert.Equal(new Vector3(4f, 1.4f, 0f), steer.targetvector);
+        f.Run(1);
+        // 10 per second over 0.025 s: a quarter of the way.
+        Assert.Equal(1f, steer.Transform.LocalPosition.X, 4);
+        f.Game.currentGameState = GameStat.OVER;
+        f.Run(4);
+        Assert.Equal(1f, steer.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void Turn_TowardsTheWalkBodysHeading_AndTheDragWhileHeld()
+    {
+        var pointer = new DrivenInput();
+        var f = new ScreenFixture();
+        f.Engine.InputSource = pointer;
+        f.Game.currentGameState = GameStat.PLAYING;
+        var steer = Steering(f);
+        steer.isRotationOn = true;
+        steer.RotateSensitivity = 1000f;
+        steer.PlayerWalkBody = f.Scene.CreateObject("Walk", steer.Transform).Transform;
+        steer.PlayerTurnBody = f.Scene.CreateObject("Turn", steer.Transform).Transform;
+        steer.PlayerTurnBody.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        f.Run(1);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, steer.PlayerTurnBody.Rotation) > 0.9999f);
+
+        using var log = new LogCapture();
+        pointer.Press(new Vector2(500f, 900f));
+        f.Run(1);
+        pointer.MoveTo(new Vector2(540f, 900f));
+        f.Run(1);
+        // 40 units of pointer are 2 on "Mouse X"; 2 × 5 × 0.5 = 5 to the side for 1 ahead.
+        var forward = Vector3.Transform(Vector3.UnitZ, steer.PlayerTurnBody.Rotation);
+        Assert.Equal(MathF.Atan2(5f, 1f), MathF.Atan2(forward.X, forward.Z), 3);
+        Assert.Contains("Mouse drag:(5, 0, 0)", log.Lines);
+        Assert.Contains("(5, 0, 1)", log.Lines);
+    }
+
     [Theory]
     [InlineData(GameStat.START, 5f)]
     [InlineData(GameStat.PLAYING, 0.19f)]

@@ -44,6 +44,34 @@ public class EffectsTests
         if (withCallback) Assert.True(aliveAtCallback);
     }
 
+    [Fact]
+    public void Flight_SpinsClockwiseAtAThousandDegreesShrinks_AndEndsOnTheTarget()
+    {
+        var engine = new Engine(seed: 4) { RethrowExceptions = true };
+        AnimateItem flyer = null!;
+        SceneObject from = null!;
+        engine.Scenes.Register("flight", s =>
+        {
+            from = s.CreateObject("Row");
+            from.Transform.Position = new Vector3(0.3f, 0.2f, 0f);
+            flyer = s.CreateObject("Picture").AddComponent<AnimateItem>();
+        });
+        engine.Scenes.Load(0);
+        engine.Run(5, Dt);
+        var picture = flyer.SceneObject;
+        Vector3? atEnd = null;
+        flyer.InitAnimation(from, new Vector2(1f, 1.5f), new Vector2(2f, 2f), () => atEnd = picture.Transform.LocalPosition, new Sprite("coin"));
+        // The first step runs at once.
+        var turned = Vector3.Transform(Vector3.UnitX, picture.Transform.LocalRotation);
+        Assert.Equal(-20f, MathF.Atan2(turned.Y, turned.X) * 180f / MathF.PI, 2);
+        Assert.Equal(2f * 0.99f, picture.Transform.LocalScale.X, 4);
+        var first = picture.Transform.LocalPosition;
+        Assert.InRange(first.X, 0.2f, 0.4f);
+        Assert.InRange(first.Y, 0.1f, 0.3f);
+        for (var i = 0; i < 100 && picture.IsAlive; i++) engine.Frame(Dt);
+        Assert.Equal(new Vector3(1f, 1.5f, 0f), atEnd);
+    }
+
     [Theory]
     [InlineData(ObjectColor.COLOR1, true)]
     [InlineData(ObjectColor.COLOR2, true)]

@@ -58,6 +58,8 @@ public class EndWallTests : GameSceneTest
         var screens = UiManager.Instance!;
         Assert.True((won ? screens.GameWinScreen : screens.GameOverScreen).ScreenObject!.ActiveSelf);
         Assert.False(screens.GamePlayScreen.ScreenObject!.ActiveSelf);
+        Assert.Equal(won, UIManager.instance!._winStatus);
+        Assert.Equal(won ? Color.FromBytes(46, 204, 113) : Color.FromBytes(235, 59, 90), UIManager.instance.totalPriceText.Color);
     }
 
     [Fact]

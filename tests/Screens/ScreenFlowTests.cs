@@ -5,6 +5,8 @@ namespace ScanLane.Tests.Screens;
 
 public class ScreenFlowTests : GameSceneTest
 {
+    private static SoundCue Cue(string name) => new(name, new Tone(0f, 0.1f, Waveform.Sine, 440f, 440f, 0.5f));
+
     private static int Started(ScreenFixture f) => f.Analytics.Events.Count(e => e.Name == AnalyticsEventNames.GameStarted);
 
     [Fact]
@@ -72,9 +74,13 @@ public class ScreenFlowTests : GameSceneTest
         settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, 4);
         var f = new ScreenFixture(settings);
         f.Game.currentGameState = GameStat.PLAYING;
+        var sound = new RecordingSound();
+        f.Engine.Sound = sound;
+        (f.Ui.winSound, f.Ui.lossSound) = (Cue("Win"), Cue("Loss"));
 
         f.Ui.StartRoutine(f.Ui.GameWinScreenOn());
 
+        Assert.Equal(new[] { "play Win" }, sound.Cues);
         Assert.Equal(GameStat.COMPLETED, f.State);
         Assert.Equal(5, settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
         var finished = Assert.Single(f.Analytics.Events);
@@ -105,10 +111,14 @@ public class ScreenFlowTests : GameSceneTest
         settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, 4);
         var f = new ScreenFixture(settings);
         f.Game.currentGameState = GameStat.PLAYING;
+        var sound = new RecordingSound();
+        f.Engine.Sound = sound;
+        (f.Ui.winSound, f.Ui.lossSound) = (Cue("Win"), Cue("Loss"));
 
         f.Ui.StartRoutine(f.Ui.GameOverScreenOn());
         f.Run(20);
 
+        Assert.Equal(new[] { "play Loss" }, sound.Cues);
         Assert.Equal(GameStat.OVER, f.State);
         Assert.Equal(4, settings.GetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL));
         var finished = Assert.Single(f.Analytics.Events);
@@ -160,7 +170,8 @@ public class ScreenFlowTests : GameSceneTest
     [InlineData((StartButton)5, true, true)]
     public void FirstFrame_StartVariant_ShowsItsObjectsOnly(StartButton variant, bool tapShown, bool slideShown)
     {
-        var f = new ScreenFixture(variant: variant);
+        // Authored hidden, so the variant's own objects must be switched on.
+        var f = new ScreenFixture(variant: variant, configure: ui => { if (variant is StartButton.SIMPLE or StartButton.SLIDE) foreach (var o in ui.startBtnObjectSimple.Concat(ui.startBtnObjectSlide)) o.SetActive(false); });
         Assert.Equal(tapShown, f.StartButtonObject.ActiveSelf);
         Assert.Equal(slideShown, f.SlideObject.ActiveSelf);
     }

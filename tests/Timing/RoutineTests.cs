@@ -146,10 +146,12 @@ public class RoutineTests
         Assert.False(first.IsRunning);
 
         var log = new List<string>();
-        var second = host.StartRoutine(Steps(log, null, null));
+        var second = host.StartRoutine(Steps(log, Wait.PhysicsStep, Wait.PhysicsStep));
         host.StopRoutine(first);
         Assert.True(second.IsRunning);
-        engine.Run(3, 0.01f);
+        engine.Frame(0.02f);
+        Assert.Equal(new[] { "step0", "step1" }, log);   // one step per physics step, though its record was used before
+        engine.Run(3, 0.02f);
         Assert.Equal("end", log[^1]);
 
         host.StopRoutine(default);
@@ -169,5 +171,36 @@ public class RoutineTests
 
         engine.Frame(0.5f);   // one clamped frame passes every due time
         Assert.Equal(new[] { "early", "early too", "late" }, log);
+        engine.Run(3, 0.1f);
+        Assert.Equal(new[] { "early", "early too", "late" }, log);
+    }
+
+    [Fact]
+    public void Invoke_ManyWithTheSameDelay_RunInTheOrderTheyWereMade()
+    {
+        var (engine, host) = Host();
+        var log = new List<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            var n = i;
+            host.Invoke(() => log.Add(n), 0.1f);
+        }
+        engine.Frame(0.2f);
+        Assert.Equal(Enumerable.Range(0, 40), log);
+    }
+
+    [Fact]
+    public void Deactivating_OneObject_EndsOnlyItsRoutines()
+    {
+        var (engine, host) = Host();
+        var other = Recorder.On(engine.ActiveScene!.CreateObject("other"), "o", new());
+        var mine = new List<string>();
+        var theirs = new List<string>();
+        host.StartRoutine(Steps(mine, null, null));
+        other.StartRoutine(Steps(theirs, null, null));
+        other.SceneObject.SetActive(false);
+        engine.Run(3, 0.01f);
+        Assert.Equal(new[] { "step0", "step1", "end" }, mine);
+        Assert.Equal(new[] { "step0" }, theirs);
     }
 }

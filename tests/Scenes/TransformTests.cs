@@ -1,0 +1,120 @@
+namespace ScanLane.Tests.Scenes;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static Scene NewScene()
+    {
+        var engine = new Engine { RethrowExceptions = true };
+        engine.Scenes.Register("t", _ => { });
+        engine.Scenes.Load(0);
+        return engine.ActiveScene!;
+    }
+
+    [Fact]
+    public void UnderATurnedScaledParent_WorldRotationScaleAndPointsFollow()
+    {
+        var scene = NewScene();
+        var parent = scene.CreateObject("parent").Transform;
+        parent.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        parent.LocalScale = new Vector3(2f, 3f, 4f);
+        var child = scene.CreateObject("child", parent).Transform;
+        child.LocalPosition = new Vector3(0f, 0f, 1f);
+        child.LocalScale = new Vector3(0.5f, 1f, 1f);
+
+        Near(new Vector3(4f, 0f, 0f), child.Position);
+        Assert.Equal(new Vector3(1f, 3f, 4f), child.LossyScale);
+        Near(Vector3.UnitX, child.Forward);
+
+        child.Rotation = Rotation.Euler(0f, 180f, 0f);
+        Near(-Vector3.UnitZ, child.Forward);
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, child.LocalRotation));
+        child.LocalRotation = Quaternion.Identity;
+        Near(Vector3.UnitX, child.Forward);
+        Near(new Vector3(4f, 0f, 0f), child.TransformPoint(Vector3.Zero));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetParent_KeepsTheWorldPlacementOrTheLocalValues(bool worldStays)
+    {
+        var scene = NewScene();
+        var parent = scene.CreateObject("parent").Transform;
+        parent.LocalPosition = new Vector3(10f, 0f, 0f);
+        parent.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        parent.LocalScale = new Vector3(2f, 2f, 1f);
+        var item = scene.CreateObject("item").Transform;
+        item.LocalPosition = new Vector3(1f, 2f, 3f);
+        item.LocalScale = new Vector3(4f, 4f, 4f);
+
+        item.SetParent(parent, worldStays);
+        Assert.Same(parent, item.Parent);
+        Assert.Equal(new[] { item }, parent.Children);
+        if (worldStays)
+        {
+            Near(new Vector3(1f, 2f, 3f), item.Position);
+            Assert.Equal(new Vector3(2f, 2f, 4f), item.LocalScale);
+        }
+        else
+        {
+            Assert.Equal(new Vector3(1f, 2f, 3f), item.LocalPosition);
+            Assert.Equal(new Vector3(4f, 4f, 4f), item.LocalScale);
+        }
+
+        item.SetParent(null);
+        Assert.Empty(parent.Children);
+        Assert.Null(item.Parent);
+        if (!worldStays) return;
+
+        // Under a parent flattened to 0 on an axis, that axis keeps its world scale.
+        parent.LocalScale = new Vector3(2f, 2f, 0f);
+        item.LocalScale = new Vector3(4f, 4f, 4f);
+        item.SetParent(parent);
+        Assert.Equal(new Vector3(2f, 2f, 4f), item.LocalScale);
+    }
+
+    [Fact]
+    public void SetParent_UnderItsOwnChildOrAnotherScene_RefusedWithNames()
+    {
+        var scene = NewScene();
+        var a = scene.CreateObject("a").Transform;
+        var b = scene.CreateObject("b", a).Transform;
+        Assert.Equal("'a' cannot be parented under its own descendant 'b'.", Assert.Throws<InvalidOperationException>(() => a.SetParent(b)).Message);
+        var other = NewScene().CreateObject("elsewhere").Transform;
+        Assert.Equal("'a' cannot move under 'elsewhere', which is in another scene or a template.", Assert.Throws<InvalidOperationException>(() => a.SetParent(other)).Message);
+        a.SetParent(null);
+        Assert.Null(a.Parent);
+    }
+
+    [Fact]
+    public void SiblingIndex_MovesAChildAmongItsSiblings()
+    {
+        var scene = NewScene();
+        var holder = scene.CreateObject("holder").Transform;
+        var first = scene.CreateObject("first", holder).Transform;
+        var second = scene.CreateObject("second", holder).Transform;
+        var third = scene.CreateObject("third", holder).Transform;
+        Assert.Equal(2, third.SiblingIndex);
+        third.SetSiblingIndex(0);
+        Assert.Equal(new[] { third, first, second }, holder.Children);
+        Assert.Equal(0, holder.SiblingIndex);
+        Assert.Same(second, holder.Find("second"));
+        Assert.Null(holder.Find("none"));
+    }
+
+    [Fact]
+    public void Version_GrowsWithEveryChange()
+    {
+        var t = NewScene().CreateObject("o").Transform;
+        var v = t.Version;
+        t.LocalRotation = Rotation.Euler(0f, 10f, 0f);
+        Assert.True(t.Version > v);
+        Near(Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, 10f, 0f)), t.TransformDirection(Vector3.UnitZ));
+        var before = t.LocalToWorld;
+        t.LocalRotation = Rotation.Euler(0f, 20f, 0f);
+        Assert.NotEqual(before, t.LocalToWorld);
+    }
+}
