@@ -50,6 +50,8 @@ public sealed class LevelBuildBenchmark : IBenchmark
             var empty = engine.Scenes.Register("empty", _ => { });
             engine.Scenes.Load(0);
 
+            // The window collects after every load (LoadCollector), so a level is built on a collected heap.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             var before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
             engine.Frame(1f / 60f);

@@ -178,14 +178,42 @@ public sealed class FrameBenchmark
     {
         Resize(Small);
         var afterOne = "";
+        var rssAfterOne = 0.0;
+        var heapAfterOne = 0.0;
+        // As the window does: a collection after each load.
+        var collector = new LoadCollector();
         for (var reload = 1; reload <= reloads; reload++)
         {
             engine.Scenes.ReloadActive();
             Frame(engine, renderer, 1f / 60f);
+            collector.AfterFrame(engine);
             Frame(engine, renderer, 1f / 60f);
-            if (reload == 1) afterOne = Held(renderer);
+            if (reload == 1)
+            {
+                afterOne = Held(renderer);
+                rssAfterOne = ResidentMiB();
+                heapAfterOne = HeapMiB();
+            }
         }
         Console.WriteLine($"GPU resources (raylib meshes + textures): after 1 reload {afterOne}; after {reloads} reloads {Held(renderer)}");
+        var rss = ResidentMiB();
+        Console.WriteLine($"resident memory: after 1 reload {rssAfterOne:F1} MiB, after {reloads} reloads {rss:F1} MiB ({(rss / rssAfterOne - 1) * 100:+0.0;-0.0} %), peak {PeakMiB():F1} MiB");
+        Console.WriteLine($"figure: reloads {reloads} rss-growth {rss / rssAfterOne:F3}");
+        Console.WriteLine($"managed heap: after 1 reload {heapAfterOne:F1} MiB, after {reloads} reloads {HeapMiB():F1} MiB (committed, before any forced collection)");
+    }
+
+    private static double ResidentMiB()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    private static double HeapMiB() => GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
+
+    private static double PeakMiB()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
     private static string Held(Renderer renderer) => $"{renderer.Gpu.Count} held, {renderer.Gpu.CountUsedThisFrame} of them drawn in the last frame";

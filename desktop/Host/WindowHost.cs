@@ -101,6 +101,7 @@ public sealed class WindowHost
         var controls = new DesktopControls();
         var hadFocus = false;
         var frames = 0;
+        var collector = new LoadCollector();
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             controls.Read(wiring, input);
@@ -134,6 +135,7 @@ public sealed class WindowHost
                 DesktopLog.Line($"first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the program started");
             if (shotFailed) return Failed;
             if (last) break;
+            collector.AfterFrame(engine);
         }
         if (_options.Debug) DesktopLog.Line($"{frames} frames, {NumberText.Format((float)engine.Clock.Time)} s of game time");
         return 0;

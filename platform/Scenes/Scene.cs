@@ -203,6 +203,8 @@ public sealed class Scene
             if (c.Started && c.IsActiveAndEnabled && (!paused || c.SceneObject.InPauseProofHierarchy)) Invoke(c, kind);
     }
 
+    private Action<SceneObject>? _invokeOnDestroy;
+
     /// <summary>Removes what was destroyed this frame and calls its OnDestroy.</summary>
     internal void FlushDestroyed()
     {
@@ -213,17 +215,22 @@ public sealed class Scene
         foreach (var root in queue)
         {
             root.Transform.Parent?.DetachChildForRemoval(root.Transform);
-            root.ForEachInHierarchy(o =>
-            {
-                foreach (var c in o.ComponentList.ToArray())
-                    if (c.Awoken) Invoke(c, CallbackKind.OnDestroy);
-            });
+            root.ForEachInHierarchy(_invokeOnDestroy ??= InvokeOnDestroy);
         }
         _objects.RemoveAll(static o => !o.IsAlive);
         _updaters.RemoveAll(static c => !c.IsAlive);
         _fixedUpdaters.RemoveAll(static c => !c.IsAlive);
         _lateUpdaters.RemoveAll(static c => !c.IsAlive);
         _startPending.RemoveAll(static c => !c.IsAlive);
+    }
+
+    // By index, without a copy: a component destroyed meanwhile stays in the list until the end of the frame, and one
+    // added by OnDestroy has not woken, so it gets none. Destroying a large level made one array per object before.
+    private void InvokeOnDestroy(SceneObject o)
+    {
+        var list = o.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Awoken) Invoke(list[i], CallbackKind.OnDestroy);
     }
 
     internal void Unload()
