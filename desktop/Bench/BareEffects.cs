@@ -71,18 +71,18 @@ internal sealed class BareEffects
     public void DrawLines()
     {
         if (_lines.Count == 0) return;
-        Begin(depthWrite: true);
+        EffectsRenderer.BeginPass(depthWrite: true);
         Rlgl.SetTexture(0);
         Rlgl.Begin(DrawMode.Triangles);
         foreach (var v in _lines) Emit(v);
         Rlgl.End();
-        End();
+        EffectsRenderer.EndPass();
     }
 
     public void DrawSprites()
     {
         if (_sprites.Count == 0) return;
-        Begin(depthWrite: false);
+        EffectsRenderer.BeginPass(depthWrite: false);
         foreach (var q in _sprites)
         {
             Rlgl.SetTexture(q.Texture);
@@ -95,38 +95,24 @@ internal sealed class BareEffects
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
-        End();
+        EffectsRenderer.EndPass();
     }
 
     public void DrawParticles()
     {
         if (_particles.Count == 0) return;
-        Begin(depthWrite: false);
+        EffectsRenderer.BeginPass(depthWrite: false);
         Rlgl.SetTexture(0);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var v in _particles) Emit(v);
         Rlgl.End();
-        End();
+        EffectsRenderer.EndPass();
     }
 
     private static void Emit(in Vertex v)
     {
         Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
-    }
-
-    private static void Begin(bool depthWrite)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        if (!depthWrite) Rlgl.DisableDepthMask();
-    }
-
-    private static void End()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private readonly record struct Vertex(Vector3 Position, RlColor Color);

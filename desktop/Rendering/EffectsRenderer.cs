@@ -20,7 +20,7 @@ public sealed class EffectsRenderer
     {
         var lines = scene.Rendering.Lines;
         if (lines.Count == 0) return;
-        Begin(depthWrite: true);
+        BeginPass(depthWrite: true);
         Rlgl.SetTexture(0);
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < lines.Count; i++)
@@ -41,7 +41,7 @@ public sealed class EffectsRenderer
             }
         }
         Rlgl.End();
-        End();
+        EndPass();
     }
 
     public void DrawSprites(Scene scene, in ViewFrustum view)
@@ -52,7 +52,7 @@ public sealed class EffectsRenderer
         for (var i = 0; i < all.Count; i++)
             if (all[i].IsActiveAndEnabled && all[i].Sprite is not null) _sprites.Add(all[i]);
         _sprites.Sort(BySortKey);
-        Begin(depthWrite: false);
+        BeginPass(depthWrite: false);
         foreach (var sprite in _sprites)
         {
             var picture = sprite.Sprite!;
@@ -71,14 +71,14 @@ public sealed class EffectsRenderer
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
-        End();
+        EndPass();
     }
 
     public void DrawParticles(Scene scene, in ViewFrustum view)
     {
         var systems = scene.Rendering.Particles;
         if (systems.Count == 0) return;
-        Begin(depthWrite: false);
+        BeginPass(depthWrite: false);
         Rlgl.SetTexture(0);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < systems.Count; i++)
@@ -97,17 +97,19 @@ public sealed class EffectsRenderer
             }
         }
         Rlgl.End();
-        End();
+        EndPass();
     }
 
-    private static void Begin(bool depthWrite)
+    /// <summary>Flushes the batch and sets the state the effect passes draw in: both faces, depth writes as asked.</summary>
+    internal static void BeginPass(bool depthWrite)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         if (!depthWrite) Rlgl.DisableDepthMask();
     }
 
-    private static void End()
+    /// <summary>Flushes the pass and restores the default state.</summary>
+    internal static void EndPass()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

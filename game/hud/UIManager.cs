@@ -29,7 +29,14 @@ public class UIManager : Component
     public IEnumerator? _statusRoutine;
     /// <summary>The sequence of the latest status pop-up.</summary>
     public Sequence? moveSeq;
+    /// <summary>The amount, status and collected-sum texts of this level's scans.</summary>
+    public ScanTexts Texts { get; } = new();
     private Action? _onShopAnimationEnded;
+    // Scans come at most every half second and each showing lasts 1.5 s (amount) or 1 s (pop-up), so a few of each
+    // are made with the display and handed out again once they have played.
+    private const int ShowingsMade = 4;
+    private readonly List<AmountFlash> _amountFlashes = new();
+    private readonly List<StatusPopUp> _statusPopUps = new();
 
     protected override void Awake()
     {
@@ -38,6 +45,11 @@ public class UIManager : Component
         statusInfoText = statusCanvas.SceneObject.GetComponentInChildren<TextLabel>()!;
         statusInfoText.Color = statusInfoText.Color.WithAlpha(0f);
         shopController = shoppingPanel.GetComponent<ShopPanelController>()!;
+        for (var i = 0; i < ShowingsMade; i++)
+        {
+            _amountFlashes.Add(new AmountFlash(deductedPriceText));
+            _statusPopUps.Add(new StatusPopUp(Scene!.Tweens, statusCanvas, statusInfoText, Time));
+        }
     }
 
     protected override void OnEnable()
@@ -48,17 +60,16 @@ public class UIManager : Component
 
     public void SetTargetTotalScore(float targetScore) => targetPriceText.Text = "$" + NumberText.Format(targetScore);
 
-    public void SetTotalCollectedScore(float tScore) => totalPriceText.Text = "$" + NumberText.Format(tScore);
+    public void SetTotalCollectedScore(float tScore) => totalPriceText.Text = Texts.Sum(tScore);
 
     /// <summary>Shows the amount text for a moment; start the returned routine on this display.</summary>
     public IEnumerator setScoreTo(string score, Color color)
     {
-        Log.Error("score amount" + score);
-        deductedPriceText.SceneObject.SetActive(true);
-        deductedPriceText.Text = score;
-        deductedPriceText.Color = color;
-        yield return Wait.Seconds(AmountShowSeconds);
-        deductedPriceText.SceneObject.SetActive(false);
+        foreach (var flash in _amountFlashes)
+            if (flash.IsFree) return flash.Take(score, color);
+        var made = new AmountFlash(deductedPriceText);
+        _amountFlashes.Add(made);
+        return made.Take(score, color);
     }
 
     /// <summary>Lets the status text rise and fade in over the scanned item.</summary>
@@ -66,20 +77,36 @@ public class UIManager : Component
     {
         var popUpColor = status ? new Color(0f, 1f, 0f, 0f) : new Color(1f, 0f, 0f, 0f);
         var p = code.sliderEndPos.Position;
-        var tweens = Scene!.Tweens;
-        moveSeq = tweens.Sequence();
+        var popUp = FreeStatusPopUp();
+        popUp.Play(p.Y + StatusRise, popUpColor);
+        moveSeq = popUp.Sequence;
         statusCanvas.Position = p;
         statusInfoText.Color = popUpColor;
         statusInfoText.Text = data;
-        moveSeq.Append(tweens.MoveY(statusCanvas, p.Y + StatusRise, StatusSeconds, false));
-        moveSeq.Insert(0f, tweens.Fade(statusInfoText, 1f, StatusSeconds));
-        var text = statusInfoText;
-        moveSeq.OnComplete(() => text.Color = popUpColor);
+    }
+
+    private StatusPopUp FreeStatusPopUp()
+    {
+        foreach (var popUp in _statusPopUps)
+            if (popUp.IsFree) return popUp;
+        var made = new StatusPopUp(Scene!.Tweens, statusCanvas, statusInfoText, Time);
+        _statusPopUps.Add(made);
+        return made;
+    }
+
+    /// <summary>Makes the scan texts for the level's barcodes, so a scan in the run only looks them up.</summary>
+    public void PrepareScanTexts()
+    {
+        var codes = new List<BarCodeObstacles>();
+        Scene!.FindComponents(codes);
+        var prices = new float[codes.Count];
+        for (var i = 0; i < codes.Count; i++) prices[i] = codes[i].Price;
+        Texts.Prepare(prices);
     }
 
     public void ShopScreenOnOff(bool val)
     {
-        Log.Error("shop is on:" + NumberText.Format(val));
+        if (Log.Enabled) Log.Error("shop is on:" + NumberText.Format(val));
         shoppingPanel.SetActive(val);
     }
 

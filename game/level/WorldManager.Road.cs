@@ -15,7 +15,9 @@ public partial class WorldManager
         if (blocksTemplatesLenght > 0)
             for (var i = 0; i < maxBlocksOnRoad; i++) _gameManager.AddNewBlock(GenerateRandomBlock());
         GenerateFinalBlock();
-        if (UIManager.instance is { IsAlive: true } display) display.SetTargetTotalScore(targetTotalPriceToGather);
+        if (UIManager.instance is not { IsAlive: true } display) return;
+        display.SetTargetTotalScore(targetTotalPriceToGather);
+        display.PrepareScanTexts();
     }
 
     /// <summary>Draws the list, then places the items in random groups of five with one filth item after each full group.</summary>

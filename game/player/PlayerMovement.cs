@@ -6,6 +6,8 @@ namespace Ostrevan;
 /// </summary>
 public partial class PlayerMovement : Component
 {
+    /// <summary>Strips made with the body, enough for the barcodes met before the first strip is behind the camera.</summary>
+    public const int StripsMadeAhead = 8;
     /// <summary>Width of one sideways lane step.</summary>
     public float movementSize;
     /// <summary>Length of the downward ground ray of the jump test.</summary>
@@ -27,6 +29,8 @@ public partial class PlayerMovement : Component
     public MeshCreator? meshCreator;
     /// <summary>Every scan attempt made in this run, each with its strip; those the camera has passed are reused.</summary>
     public List<MeshCreator> scanAttempts = new();
+    /// <summary>The attempt the beam holds over a barcode already counted; it does nothing.</summary>
+    public MeshCreator? countedAttempt;
     /// <summary>Template of a barcode's scan strip.</summary>
     public SceneObject mesSceneObject = null!;
     public ScanSounds sounds = new();
@@ -51,6 +55,7 @@ public partial class PlayerMovement : Component
         handle.SetActive(false);
         moveTo = mTransform.Position;
         _rigidbody = GetComponent<Rigidbody>();
+        MeshCreator.MakeAhead(mesSceneObject, this, StripsMadeAhead);
     }
 
     public void MovePlayerForward(float zMovement) => moveTo.Z += zMovement;

@@ -26,7 +26,8 @@ public partial class MeshCreator
         var world = WorldManager.instance!;
         var entry = FindListEntry(world, code.type);
         var price = MathF.Abs(code.Price);
-        var status = (entry is not null ? "+$" : "-$") + NumberText.Format(price);
+        var display = UIManager.instance!;
+        var status = display.Texts.Status(entry is not null, price);
         string amount;
         Color amountColor;
         if (entry is not null)
@@ -37,7 +38,7 @@ public partial class MeshCreator
             _playerMovement!.totalPriceCollected += code.Price;
             ColourStrip(code, world.achievedTextColor);
             ReplayScanEffect(world, code);
-            amount = "+" + NumberText.Format(price) + "$";
+            amount = display.Texts.Amount(true, price);
             amountColor = world.achievedTextColor;
             Sound.Play(_playerMovement.sounds.listed);
         }
@@ -46,11 +47,10 @@ public partial class MeshCreator
             if (Log.Enabled) Log.Error("remove value" + NumberText.Format(code.Price));
             _playerMovement!.totalPriceCollected -= price;
             code.StartRoutine(code.WrongItemScanIenumarator());
-            amount = "-" + NumberText.Format(price) + "$";
+            amount = display.Texts.Amount(false, price);
             amountColor = world.wrongItemScannedColor;
             Sound.Play(_playerMovement.sounds.wrong);
         }
-        var display = UIManager.instance!;
         display.StartRoutine(display.setScoreTo(amount, amountColor));
         display.OnReceiveObstacleUiAnimation(code, entry is not null, status);
         display.SetTotalCollectedScore(_playerMovement.totalPriceCollected);

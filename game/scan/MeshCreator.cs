@@ -11,6 +11,8 @@ public partial class MeshCreator
     public const float StripLift = 0.001f;
     /// <summary>A strip this far behind the camera may be taken over by the next barcode.</summary>
     public const float SpareMargin = 1f;
+    /// <summary>Scanned share (percent) at or above which a barcode counts.</summary>
+    public const float CountedPercentage = 80f;
 
     private static readonly Vector2[] s_quadUv = { new(0, 0), new(0, 1), new(1, 1), new(1, 0) };
     private static readonly int[] s_quadTriangles = { 0, 1, 2, 0, 2, 3 };
@@ -48,11 +50,13 @@ public partial class MeshCreator
     public static MeshCreator Begin(Vector3 raycastPos, SceneObject template, BarCodeObstacles code, PlayerMovement player)
     {
         if (code.lastAttempt is { } last && last.TryRetry(raycastPos, code, player)) return last;
-        if (code.meshObject is null && SpareBehind(player) is { } spare)
+        if (code.meshObject is null && (SpareBehind(player) ?? Unused(player)) is { } spare)
         {
             spare.MoveTo(raycastPos, template, code, player);
             return spare;
         }
+        // A barcode already counted gets an attempt that does nothing; one per player serves them all.
+        if (code.ScanningPercentage >= CountedPercentage) return player.countedAttempt ??= new MeshCreator();
         var attempt = new MeshCreator(raycastPos, template, code, player);
         if (attempt._growth is not null)
         {
@@ -60,6 +64,37 @@ public partial class MeshCreator
             player.scanAttempts.Add(attempt);
         }
         return attempt;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> strips before the run, each with its mesh and growth, for the first barcodes
+    /// (until a strip is behind the camera and can be taken over); they wait hidden, as a new strip starts.
+    /// </summary>
+    public static void MakeAhead(SceneObject template, PlayerMovement player, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var attempt = new MeshCreator { meshObject = player.Instantiate(template), mesh = new Mesh { Name = "scan strip" } };
+            attempt.mesh.Vertices = attempt.vertices;
+            attempt.mesh.Uv = s_quadUv;
+            attempt.mesh.SetTriangles(s_quadTriangles, 0);
+            if (attempt.meshObject.GetComponent<MeshFilter>() is { } filter) filter.SharedMesh = attempt.mesh;
+            // The strip's own material, which a counted scan colours, is made now rather than on that scan.
+            _ = attempt.meshObject.GetComponent<MeshRenderer>()?.Material;
+            attempt.BuildGrowth(player.Scene!.Tweens, held: true);
+            player.scanAttempts.Add(attempt);
+        }
+    }
+
+    private MeshCreator() => minPercentage = CountedPercentage;
+
+    // A strip made ahead that no barcode has had yet.
+    private static MeshCreator? Unused(PlayerMovement player)
+    {
+        foreach (var attempt in player.scanAttempts)
+            if (attempt.barCode is null && attempt._growth is { IsActive: true } && attempt.meshObject is { IsAlive: true } && attempt.mesh is not null)
+                return attempt;
+        return null;
     }
 
     // An attempt whose strip the camera has passed: nobody sees it any more, so a new barcode may take it over.
@@ -99,7 +134,7 @@ public partial class MeshCreator
 
     public MeshCreator(Vector3 raycastPos, SceneObject template, BarCodeObstacles code, PlayerMovement player)
     {
-        minPercentage = 80.0f;
+        minPercentage = CountedPercentage;
         if (code.ScanningPercentage >= minPercentage) return;
         if (code.meshObject is { } reused)
         {
@@ -114,15 +149,19 @@ public partial class MeshCreator
         // A strip object destroyed meanwhile takes no mesh and gets no growth.
         if (meshObject.GetComponent<MeshFilter>() is { } filter) filter.SharedMesh = mesh;
         if (!meshObject.IsAlive) return;
-        var tweens = player.Scene!.Tweens;
-        _growth = tweens.Sequence();
-        // One tween of the growth's share (0 to 1, eased) moves both front corners: it outlives the attempt, and a
-        // retry only lays new corners and restarts it.
+        BuildGrowth(player.Scene!.Tweens, held: false);
+        vertexTween = _growth;
+    }
+
+    // One tween of the growth's share (0 to 1, eased) moves both front corners: it outlives the attempt, and a retry
+    // only lays new corners and restarts it. A held growth waits for its first restart.
+    private void BuildGrowth(TweenRunner tweens, bool held)
+    {
+        _growth = held ? tweens.HeldSequence() : tweens.Sequence();
         _growth.Append(tweens.To(static () => 0f, GrowTo, 1f, GrowthSeconds));
         _growth.OnStart(OnGrowthStart);
         _growth.OnUpdate(GrowthStep);
         _growth.OnComplete(OnCompleteMeshUpdate);
-        vertexTween = _growth;
     }
 
     // The same barcode again, once the last attempt has stopped: the strip is laid afresh and the growth replays.

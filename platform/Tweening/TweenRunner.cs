@@ -39,6 +39,9 @@ public sealed class TweenRunner
     /// <summary>An empty sequence that starts playing by itself next frame.</summary>
     public Sequence Sequence() => Track(new Sequence());
 
+    /// <summary>An empty sequence kept for replays: it plays only when restarted, and like a new one from then on.</summary>
+    public Sequence HeldSequence() => new() { Runner = this, Completed = true };
+
     /// <summary>Moves the world y of <paramref name="target"/>; <paramref name="snapping"/> rounds to whole units.</summary>
     public ValueTween<float> MoveY(Transform target, float endY, float duration, bool snapping = false)
     {

@@ -7,6 +7,7 @@ namespace ScanLane.Tests.Desktop;
 /// The real program on a machine without fc-match: text must come from the Windows font folder. The test scene's
 /// label drawn that way must match the same file given by <c>--font</c>, and differ from fontconfig's choice.
 /// </summary>
+[StartsFirst]
 public class FontFallbackWindowTests
 {
     private const string Screen = "1280x1024x24";

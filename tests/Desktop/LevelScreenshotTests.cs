@@ -8,6 +8,7 @@ namespace ScanLane.Tests.Desktop;
 /// picture must show the aisle, the in-run badges and the shopping list. Regions and colours, not a golden image,
 /// so a change of art keeps the test honest without a re-record.
 /// </summary>
+[StartsFirst]
 public class LevelScreenshotTests
 {
     // 540×960 is the game's own shape: one window pixel is two canvas units.

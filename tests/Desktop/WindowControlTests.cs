@@ -4,17 +4,18 @@ using ScanLane.Tests.Support;
 namespace ScanLane.Tests.Desktop;
 
 /// <summary>The real window driven by xdotool as a person would: quick clicks and keys.</summary>
-public class WindowControlTests
+internal static class WindowControl
 {
     private const string Screen = "1280x1024x24";
     private const int Frames = 900;
     private const float Delta = 0.05f;
 
     /// <summary>TAP TO PLAY's centre at 540x960; xdotool's click and key both go down and up at once, within one frame.</summary>
-    [XvfbTheory]
-    [InlineData("xdotool mousemove --window $W 270 745 click 1")]
-    [InlineData("xdotool windowfocus $W; xdotool key Return")]
-    public void QuickClickOrEnterStartsTheRun_EscPausesItBehindThePopUp(string start)
+    public const string QuickClick = "xdotool mousemove --window $W 270 745 click 1";
+    public const string EnterKey = "xdotool windowfocus $W; xdotool key Return";
+
+    /// <summary>Starts the run with <paramref name="start"/>, then Esc: the run starts and stands still behind the pop-up.</summary>
+    public static void StartThenPause(string start)
     {
         Assert.True(Xvfb.Xdotool, "xdotool is not installed (apt-get install xdotool)");
         using var dir = new TempFolder();
@@ -48,4 +49,19 @@ public class WindowControlTests
             Assert.True(r > 235 && g > 235 && b > 235, $"({x}, {y}) is ({r}, {g}, {b}), not the settings card");
         }
     }
+}
+
+// Two classes, so the two slow window runs go side by side.
+[StartsFirst]
+public class QuickClickWindowTests
+{
+    [XvfbFact]
+    public void QuickClickStartsTheRun_EscPausesItBehindThePopUp() => WindowControl.StartThenPause(WindowControl.QuickClick);
+}
+
+[StartsFirst]
+public class EnterKeyWindowTests
+{
+    [XvfbFact]
+    public void EnterStartsTheRun_EscPausesItBehindThePopUp() => WindowControl.StartThenPause(WindowControl.EnterKey);
 }

@@ -49,6 +49,69 @@ public class DisplayTests : GameSceneTest
         Assert.Equal(data, text.Text);
     }
 
+    [Fact]
+    public void StatusPopUps_ReplayedMoreOftenThanMadeAndOverlapping_EachRisesFromItsItemWithItsOwnTextAndColour()
+    {
+        using var f = RunFixture.Start(Array.Empty<(ObstacleType, int)>(), new[] { (ObstacleType.ring, 12f, 20f), (ObstacleType.meat, 6f, 40f) });
+        var text = f.Display.statusInfoText;
+        // Played out one after another, then two half a second apart: the later one leads and ends on its own values.
+        var gaps = new[] { 1.2f, 1.2f, 1.2f, 1.2f, 1.2f, 1.2f, 0.5f, 1.2f };
+        for (var i = 0; i < gaps.Length; i++)
+        {
+            var code = f.Barcodes[i % 2];
+            var listed = i % 3 != 0;
+            var data = (listed ? "+$" : "-$") + i;
+            f.Display.OnReceiveObstacleUiAnimation(code, listed, data);
+            var end = code.sliderEndPos.Position;
+            Assert.Equal(end, f.Display.statusCanvas.Position);
+            Assert.Equal(0f, text.Alpha);
+            Assert.Equal(data, text.Text);
+            f.Seconds(gaps[i]);
+            if (gaps[i] < UIManager.StatusSeconds) continue;
+            Assert.Equal(end.Y + UIManager.StatusRise, f.Display.statusCanvas.Position.Y, 3);
+            Assert.Equal(new Color(listed ? 0f : 1f, listed ? 1f : 0f, 0f, 0f), text.Color);
+            Assert.Equal(data, text.Text);
+        }
+    }
+
+    [Fact]
+    public void Amounts_ShownMoreOftenThanMade_EachShowsItsTextAndColourAndHidesAfterItsTime()
+    {
+        using var f = RunFixture.Start(Array.Empty<(ObstacleType, int)>(), Array.Empty<(ObstacleType, float, float)>());
+        var display = f.Display;
+        var amount = display.deductedPriceText;
+        for (var i = 0; i < 7; i++)
+        {
+            var text = i % 2 == 0 ? "+" + i + "$" : "-" + i + "$";
+            var color = i % 2 == 0 ? RunPalette.Achieved : RunPalette.WrongItem;
+            display.StartRoutine(display.setScoreTo(text, color));
+            Assert.True(amount.SceneObject.ActiveSelf);
+            Assert.Equal(text, amount.Text);
+            Assert.Equal(color, amount.Color);
+            f.Seconds(UIManager.AmountShowSeconds - 0.05f);
+            Assert.True(amount.SceneObject.ActiveSelf);
+            f.Seconds(0.1f);
+            Assert.False(amount.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(7f, true)]
+    [InlineData(12f, false)]
+    [InlineData(2.5f, true)]
+    [InlineData(0.1f, false)]
+    public void ScanTexts_PreparedOrNot_ReadAsTheNumbersFormatted(float price, bool listed)
+    {
+        var texts = new ScanTexts();
+        var sign = listed ? "+" : "-";
+        Assert.Equal(sign + NumberText.Format(price) + "$", texts.Amount(listed, price));
+        texts.Prepare(new[] { 3f, -price, 12f });
+        Assert.Equal(sign + NumberText.Format(price) + "$", texts.Amount(listed, price));
+        Assert.Equal(sign + "$" + NumberText.Format(price), texts.Status(listed, price));
+        foreach (var sum in new[] { 0f, -0f, price, -price, 15f + price, -(15f + price), 3.25f })
+            Assert.Equal("$" + NumberText.Format(sum), texts.Sum(sum));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

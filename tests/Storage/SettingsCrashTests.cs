@@ -6,11 +6,14 @@ namespace ScanLane.Tests.Storage;
 
 /// <summary>
 /// Kills a process that writes settings in a tight loop, many times over, and checks after each kill that the file
-/// holds the last reported value or the one being written: never garbage, never older.
+/// holds the last reported value or the one being written: never garbage, never older. The kills run as a few
+/// independent chains, each on its own folder, so the test takes a fraction of the wall time of one long chain.
 /// </summary>
+[StartsFirst]
 public class SettingsCrashTests(ITestOutputHelper output)
 {
     private const int Kills = 200;
+    private const int Chains = 4;
 
     [Fact]
     public void KilledWhileWriting_FileHoldsLastOrNextValue()
@@ -18,16 +21,31 @@ public class SettingsCrashTests(ITestOutputHelper output)
         var child = Path.Combine(AppContext.BaseDirectory, "SettingsCrashChild.dll");
         Assert.True(File.Exists(child), $"crash child not built: {child}");
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var clock = Stopwatch.StartNew();
+
+        var chains = new ChainResult[Chains];
+        Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains },
+            chain => chains[chain] = KillChain(host, child, Kills / Chains, new Random(11 + chain)));
+
+        var totalWrites = chains.Sum(c => c.Writes);
+        output.WriteLine($"{Kills} kills in {Chains} chains, {totalWrites} values written, {chains.Sum(c => c.InFlight)} kills landed after a write " +
+                         $"finished but before it was reported, {chains.Sum(c => c.TempsLeft)} left a temporary file for the next start to remove, " +
+                         $"{clock.Elapsed.TotalSeconds:F1} s");
+        Assert.True(totalWrites >= Kills, $"only {totalWrites} writes in {Kills} runs");
+    }
+
+    private readonly record struct ChainResult(long Writes, int InFlight, int TempsLeft);
+
+    private static ChainResult KillChain(string host, string child, int kills, Random random)
+    {
         using var dir = new TempFolder();
-        var random = new Random(11);
         var expectedStart = 0;
         var totalWrites = 0L;
         var inFlight = 0;
         var tempsLeft = 0;
         var temp = Path.Combine(dir.Path, FileSettings.FileName + FileSettings.TempSuffix);
-        var clock = Stopwatch.StartNew();
 
-        for (var kill = 0; kill < Kills; kill++)
+        for (var kill = 0; kill < kills; kill++)
         {
             var run = ChildRun.Start(host, child, dir.Path);
             Assert.True(run.FirstWrite.Wait(TimeSpan.FromSeconds(20)), $"kill {kill}: the child wrote nothing; stderr: {run.Stderr}");
@@ -55,9 +73,7 @@ public class SettingsCrashTests(ITestOutputHelper output)
             Assert.Equal(expectedStart, next.GetInt("TotalCoins"));
             Assert.Equal(new[] { InstanceLock.FileName, FileSettings.FileName }.Order(), Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
         }
-        output.WriteLine($"{Kills} kills, {totalWrites} values written, {inFlight} kills landed after a write finished but before it was reported, " +
-                         $"{tempsLeft} left a temporary file for the next start to remove, {clock.Elapsed.TotalSeconds:F1} s");
-        Assert.True(totalWrites >= Kills, $"only {totalWrites} writes in {Kills} runs");
+        return new ChainResult(totalWrites, inFlight, tempsLeft);
     }
 
     private sealed class ChildRun
