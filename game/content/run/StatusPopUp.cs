@@ -6,10 +6,11 @@ public static class StatusPopUp
     public static readonly Vector2 BoardSize = new(360f, 120f);
     public const float WorldUnitsPerPixel = 0.01f;
     /// <summary>
-    /// The board rises to nearly the camera's height; drawn this far below the board's point and a little to the
-    /// left, the text climbs over the left-hand shelf and ends under the sums instead of over the items ahead.
+    /// The board rises to nearly the camera's height; drawn this far below the board's point, the text climbs over
+    /// the road's left edge and ends under the sums instead of over the items ahead. Further left, its sign would
+    /// leave the screen as it grows.
     /// </summary>
-    public static readonly Vector2 TextOffset = new(-10f, 110f);
+    public static readonly Vector2 TextOffset = new(70f, 110f);
 
     public static Transform Build(Scene scene)
     {
