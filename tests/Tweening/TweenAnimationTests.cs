@@ -12,10 +12,7 @@ public class TweenAnimationTests
     public void Spin_Restart_PlaysFromItsBeginningOverItsDuration()
     {
         var h = new EngineHarness();
-        var spin = h.Scene.CreateObject("TurnBody").AddComponent<TweenAnimation>();
-        spin.Amount = 90f;
-        spin.Duration = 1f;
-        spin.Restart();
+        var spin = PlayedQuarterTurn(h, "TurnBody", 1f);
         h.Run(1, 0.25f);
         Assert.Equal(22.5f, YawDegrees(spin.Transform), 2);
 
@@ -32,10 +29,7 @@ public class TweenAnimationTests
     public void Spin_DurationChangedBetweenPlays_NextPlayUsesTheNewDuration()
     {
         var h = new EngineHarness();
-        var spin = h.Scene.CreateObject("TurnBody").AddComponent<TweenAnimation>();
-        spin.Amount = 90f;
-        spin.Duration = 1f;
-        spin.Restart();
+        var spin = PlayedQuarterTurn(h, "TurnBody", 1f);
         h.Run(1, 0.25f);
         spin.Duration = 0.5f;
         spin.Restart();
@@ -48,11 +42,7 @@ public class TweenAnimationTests
     public void Spin_ZeroAxis_TurnsAboutUp()
     {
         var h = new EngineHarness();
-        var spin = h.Scene.CreateObject("TurnBody").AddComponent<TweenAnimation>();
-        spin.Amount = 90f;
-        spin.Duration = 0.5f;
-        spin.Axis = Vector3.Zero;
-        spin.Restart();
+        var spin = PlayedQuarterTurn(h, "TurnBody", 0.5f, Vector3.Zero);
         h.Run(3, 0.25f);
         Assert.Equal(90f, YawDegrees(spin.Transform), 2);
     }
@@ -61,11 +51,7 @@ public class TweenAnimationTests
     public void Spin_AboutX_PitchesTheObject()
     {
         var h = new EngineHarness();
-        var spin = h.Scene.CreateObject("Flip").AddComponent<TweenAnimation>();
-        spin.Amount = 90f;
-        spin.Duration = 0.5f;
-        spin.Axis = Vector3.UnitX;
-        spin.Restart();
+        var spin = PlayedQuarterTurn(h, "Flip", 0.5f, Vector3.UnitX);
         h.Run(3, 0.25f);
         Assert.True(Vector3.Distance(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, spin.Transform.LocalRotation)) < 1e-4f);
     }
@@ -124,5 +110,16 @@ public class TweenAnimationTests
         Assert.Equal(3f, o.Transform.LocalScale.X, 4);
         h.Run(1, 0.25f);
         Assert.Equal(2f, o.Transform.LocalScale.X, 4);
+    }
+
+    /// <summary>A quarter turn over <paramref name="duration"/> seconds about <paramref name="axis"/> (up by default), started.</summary>
+    private static TweenAnimation PlayedQuarterTurn(EngineHarness h, string name, float duration, Vector3? axis = null)
+    {
+        var spin = h.Scene.CreateObject(name).AddComponent<TweenAnimation>();
+        spin.Amount = 90f;
+        spin.Duration = duration;
+        if (axis is { } a) spin.Axis = a;
+        spin.Restart();
+        return spin;
     }
 }
