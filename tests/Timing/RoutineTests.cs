@@ -285,9 +285,10 @@ public class RoutineFaultTests
         var failing = host!.StartRoutine(Failing());
         host.Invoke(() => throw new InvalidOperationException("bad call"), 0.01f);
         host.Invoke(() => ran.Add("later call"), 0.02f);
-        engine.Run(3, 0.02f);
-
+        engine.Frame(0.02f);
         Assert.False(failing.IsRunning);
+        engine.Run(2, 0.02f);
+
         Assert.Equal(["before", "later call"], ran);
         Assert.Contains(log.Faults, l => l.StartsWith("routine of Recorder on 'host' failed") && l.Contains("bad step"));
         Assert.Contains(log.Faults, l => l.StartsWith("delayed call of Recorder on 'host' failed") && l.Contains("bad call"));
