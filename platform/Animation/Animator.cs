@@ -44,6 +44,8 @@ public sealed class Animator : Component
         ArgumentNullException.ThrowIfNull(state);
         if (FindState(state.Name) is not null) throw new InvalidOperationException($"Animator on '{SceneObject?.Name}' already has a state \"{state.Name}\".");
         _states.Add(state);
+        // Room for the clip's targets now: the first state change happens in play.
+        _targets.EnsureCapacity(state.Clip.Tracks.Count);
         return state;
     }
 
@@ -56,6 +58,8 @@ public sealed class Animator : Component
         ArgumentException.ThrowIfNullOrWhiteSpace(trigger);
         ArgumentException.ThrowIfNullOrWhiteSpace(toState);
         _transitions.Add(new Transition(StringToHash(trigger), toState, fromState));
+        // Room for every trigger now, so setting one in play allocates nothing.
+        _triggers.EnsureCapacity(_transitions.Count);
     }
 
     /// <summary>Sets a trigger; it stays set until a transition uses it.</summary>
