@@ -86,6 +86,14 @@ public sealed class Animator : Component
     protected internal override void Awake()
     {
         if (_current is not null) ResolveTargets(_current.Clip);
+        // Event methods are looked up (and compiled) once per process: now, rather than at the first event in play.
+        var components = SceneObject.Components;
+        foreach (var state in _states)
+        {
+            var events = state.Clip.Events;
+            for (var e = 0; e < events.Count; e++)
+                for (var i = 0; i < components.Count; i++) _ = AnimationEventMethods.Find(components[i].GetType(), events[e].MethodName);
+        }
     }
 
     protected internal override void Start()
