@@ -117,7 +117,8 @@ public partial class PlayerMovement
         vertices[3] = new Vector3(w, 0f, MarkerBarDepth);
         if (mesh is null)
         {
-            mesh = new Mesh { Name = "marker bar" };
+            // Stryker disable once String : the name shows only in a malformed mesh's errors, and this quad is always well-formed.
+            mesh = new Mesh("marker bar");
             mesh.Vertices = vertices;
             mesh.Uv = s_quadUv;
             mesh.SetTriangles(s_quadTriangles, 0);
