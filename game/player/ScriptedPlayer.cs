@@ -14,6 +14,7 @@ public sealed class ScriptedPlayer
     private readonly List<BarCodeObstacles> _barcodes = new();
     private Scene? _scene;
     private bool _looked;
+    private bool _roomMade;
     private PlayerMovement? _player;
     private BarCodeObstacles? _holdingFor;
     private readonly HashSet<BarCodeObstacles> _skipped = new();
@@ -39,13 +40,21 @@ public sealed class ScriptedPlayer
 
     public void BeforeFrame(Scene? scene)
     {
+        var playing = scene is not null && GameManager.Instance is { IsAlive: true } gm && gm.currentGameState == GameStat.PLAYING;
         if (scene != _scene)
         {
             _scene = scene;
             _looked = false;
             _holdingFor = null;
+            _roomMade = false;
         }
-        var playing = scene is not null && GameManager.Instance is { IsAlive: true } gm && gm.currentGameState == GameStat.PLAYING;
+        // The scene's first frame lays the road; room for its barcodes is made after it, so the look allocates nothing.
+        else if (!playing && !_roomMade && scene is not null)
+        {
+            _roomMade = true;
+            scene.FindComponents(_barcodes);
+            _barcodes.Clear();
+        }
         // The road is laid out before the run goes live, so one look when it does is enough.
         if (playing && !_looked) Look(scene!);
         if (!playing || _player is not { IsAlive: true })
