@@ -1,4 +1,4 @@
-namespace ScanLane.Desktop;
+namespace ScanLane.Platform;
 
 /// <summary>Renders a <see cref="SoundCue"/>'s tones into 16-bit mono samples: no sound files ship with the game.</summary>
 public static class ToneSynth
