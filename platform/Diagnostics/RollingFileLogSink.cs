@@ -85,7 +85,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
             if (log.Length > 0 && log.Length + bytes.Length > MaxBytes)
             {
                 log.Dispose();
-                Roll();
+                DataFile.Roll(FilePath, KeptFiles);
                 log = OpenLog();
             }
             log.Seek(0, SeekOrigin.End);
@@ -120,20 +120,6 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
             catch (IOException) when (DateTime.UtcNow < deadline) { Thread.Sleep(1); }
         }
     }
-
-    private void Roll()
-    {
-        if (KeptFiles == 0) File.Delete(FilePath);
-        else
-        {
-            File.Delete(Rolled(KeptFiles));
-            for (var i = KeptFiles - 1; i >= 1; i--)
-                if (File.Exists(Rolled(i))) File.Move(Rolled(i), Rolled(i + 1));
-            File.Move(FilePath, Rolled(1));
-        }
-    }
-
-    private string Rolled(int n) => $"{FilePath}.{n}";
 
     private FileStream OpenLog()
     {
