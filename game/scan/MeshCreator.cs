@@ -78,6 +78,8 @@ public partial class MeshCreator
             attempt.mesh.Vertices = attempt.vertices;
             attempt.mesh.Uv = s_quadUv;
             attempt.mesh.SetTriangles(s_quadTriangles, 0);
+            // Its normal array too, which the growth's first step would otherwise make.
+            attempt.mesh.RecalculateNormals();
             if (attempt.meshObject.GetComponent<MeshFilter>() is { } filter) filter.SharedMesh = attempt.mesh;
             // The strip's own material, which a counted scan colours, is made now rather than on that scan.
             _ = attempt.meshObject.GetComponent<MeshRenderer>()?.Material;

@@ -35,6 +35,9 @@ public static class DataFile
         return info.Length > 0 ? Entry.RegularFile : Entry.Special;
     }
 
+    /// <summary>True for a directory at <paramref name="path"/> itself (a link to one is a link); the full look only when something is there.</summary>
+    public static bool IsDirectory(string path) => Directory.Exists(path) && Inspect(path) is Entry.Directory;
+
     /// <summary>Reads <paramref name="path"/> whole when it is a regular file of at most <paramref name="maxBytes"/>; else <paramref name="problem"/> says why not.</summary>
     public static ReadOutcome TryRead(string path, out byte[] bytes, out string problem, int maxBytes = MaxReadBytes)
     {
@@ -102,12 +105,17 @@ public static class DataFile
     /// </summary>
     public static void WriteNew(string path, ReadOnlySpan<byte> bytes)
     {
-        if (Inspect(path) is Entry.Directory) throw new IOException($"'{path}' is a directory");
-        File.Delete(path);
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        // Stryker disable once Statement,Boolean : closing writes the bytes to the file anyway; reaching the disk itself matters only on a power cut, which no test can stage.
-        stream.Flush(flushToDisk: true);
+        // Cheap looks first (the full one reads links): in the usual case nothing is there and nothing is allocated.
+        if (File.Exists(path) || Directory.Exists(path))
+        {
+            if (Inspect(path) is Entry.Directory) throw new IOException($"'{path}' is a directory");
+            File.Delete(path);
+        }
+        if (LinuxFileWrite.TryWriteNew(path, bytes)) return;
+        // A bare handle rather than a stream: no stream buffer to allocate for a write that goes out whole.
+        using var handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, bytes, fileOffset: 0);
+        RandomAccess.FlushToDisk(handle);
     }
 
     /// <summary>Rolls <paramref name="path"/> to path.1, path.1 to path.2 and so on, keeping <paramref name="keptFiles"/> (the oldest dropped).</summary>

@@ -14,12 +14,14 @@ public sealed class FileSettings : StoredSettings, IDisposable
     public const string KeptAsideMarker = ".damaged-";
 
     private readonly InstanceLock? _lock;
+    private readonly SettingsFileWriter _writer = new();
     private bool _writeFailing;
 
     private FileSettings(string folder, InstanceLock? instanceLock)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        TempPath = FilePath + TempSuffix;
         _lock = instanceLock;
         Persistent = instanceLock is not null;
     }
@@ -93,9 +95,11 @@ public sealed class FileSettings : StoredSettings, IDisposable
     {
         Persistent = false;
         _lock?.Dispose();
+        _writer.Dispose();
     }
 
-    private string TempPath => FilePath + TempSuffix;
+    // Made once: a save in play allocates nothing but its file handle.
+    private string TempPath { get; }
 
     private void RemoveLeftoverTemp()
     {
@@ -178,8 +182,8 @@ public sealed class FileSettings : StoredSettings, IDisposable
         if (!Persistent) return;
         try
         {
-            DataFile.WriteNew(TempPath, SettingsFileFormat.Write(Values));
-            if (DataFile.Inspect(FilePath) is DataFile.Entry.Directory) throw new IOException($"a directory stands in the place of '{FilePath}'");
+            DataFile.WriteNew(TempPath, _writer.Write(Values));
+            if (DataFile.IsDirectory(FilePath)) throw new IOException($"a directory stands in the place of '{FilePath}'");
             File.Move(TempPath, FilePath, overwrite: true);
             _writeFailing = false;
             SaveProblem = null;

@@ -3,22 +3,9 @@ using System.Text.Unicode;
 
 namespace ScanLane.Platform;
 
-/// <summary>The settings file: one JSON object of whole numbers by key. Reading rejects anything else with a reason.</summary>
+/// <summary>The settings file: one JSON object of whole numbers by key. Reading rejects anything else with a reason; <see cref="SettingsFileWriter"/> writes it.</summary>
 public static class SettingsFileFormat
 {
-    public static byte[] Write(IReadOnlyDictionary<string, int> values)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
-    }
-
     /// <summary>Parses <paramref name="bytes"/>; false with <paramref name="problem"/> describing what was wrong.</summary>
     public static bool TryRead(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, out string problem)
     {

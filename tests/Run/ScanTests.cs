@@ -278,6 +278,11 @@ public class ScanTests : GameSceneTest
         Assert.True(f.Player.line.Enabled);
         Assert.True(f.Player.handle.ActiveSelf);
         Assert.NotNull(f.Player.meshCreator);
+
+        f.Input.Release();
+        f.Frames(2);
+        Assert.Equal(ScannerAnimation.TurnOutState, f.Player.scannerAnimator.CurrentState);
+        Assert.False(f.Player.line.Enabled);
     }
 
     [Fact]
@@ -378,6 +383,9 @@ public class ScanTests : GameSceneTest
         f.Input.Release();
         f.Frames(3);
         Assert.True(f.Player.handle.ActiveSelf);
+        item.Position = home + new Vector3(0f, 0f, 30f);
+        f.Frames(3);
+        Assert.False(f.Player.handle.ActiveSelf);
     }
 
     [Fact]
@@ -410,5 +418,21 @@ public class ScanTests : GameSceneTest
         Assert.False(f.Player.IsBarCodeUnder);
         Assert.False(f.Player.handle.ActiveSelf);
         Assert.Single(f.LogSink.Lines, l => l.Contains("'Bare plate' is on the \"barcode\" layer but carries no BarCodeObstacles"));
+    }
+
+    [Fact]
+    public void Strips_MadeBeforeTheRun_TheFirstScanTakesOneOverInsteadOfMakingItsOwn()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        var ahead = f.Player.scanAttempts.Select(a => a.meshObject).ToList();
+        Assert.Equal(8, ahead.Count);
+        Assert.All(ahead, strip => Assert.False(strip!.GetComponent<MeshRenderer>()!.Enabled));
+        var objects = f.Scene.Objects.Count;
+        f.Play();
+        HoldForScan(f);
+        Assert.Equal(4f, f.Player.totalPriceCollected);
+        Assert.Contains(f.Barcodes[0].meshObject, ahead);
+        Assert.Equal(8, f.Player.scanAttempts.Count);
+        Assert.Equal(objects, f.Scene.Objects.Count);
     }
 }

@@ -57,6 +57,25 @@ public class FileSettingsTests(ITestOutputHelper output)
         return bytes;
     }
 
+    [Fact]
+    public void File_IndentedKeysInOrdinalOrder_RewrittenAsKeysComeAndValuesChange()
+    {
+        using var dir = new TempFolder();
+        using var settings = FileSettings.Open(dir.Path);
+        var nl = Environment.NewLine;
+        string Stored() => File.ReadAllText(settings.FilePath);
+
+        settings.SetInt("TotalCoins", 40);
+        Assert.Equal($"{{{nl}  \"TotalCoins\": 40{nl}}}\n", Stored());
+        settings.SetInt("a", -7);
+        settings.SetInt("CurrentLevel", 3);
+        Assert.Equal($"{{{nl}  \"CurrentLevel\": 3,{nl}  \"TotalCoins\": 40,{nl}  \"a\": -7{nl}}}\n", Stored());
+        settings.SetInt("TotalCoins", int.MaxValue);
+        Assert.Equal($"{{{nl}  \"CurrentLevel\": 3,{nl}  \"TotalCoins\": 2147483647,{nl}  \"a\": -7{nl}}}\n", Stored());
+        settings.SetInt("TotalCoins", 5);
+        Assert.Equal($"{{{nl}  \"CurrentLevel\": 3,{nl}  \"TotalCoins\": 5,{nl}  \"a\": -7{nl}}}\n", Stored());
+    }
+
     [Theory]
     [MemberData(nameof(DamagedFiles))]
     public void DamagedFile_KeptAsideDefaultsApplyOneWarning(string name, byte[] content, string problemText)
