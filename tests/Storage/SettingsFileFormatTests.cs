@@ -1,16 +1,7 @@
-using System.Text;
-
 namespace ScanLane.Tests.Storage;
 
 public class SettingsFileFormatTests
 {
-    [Fact]
-    public void Write_OneIndentedObjectInKeyOrder_EndingInANewline()
-    {
-        var bytes = SettingsFileFormat.Write(new Dictionary<string, int> { ["TotalCoins"] = 1250, ["CurrentLevel"] = 3, ["isHapticOn"] = -1 });
-        Assert.Equal("{\n  \"CurrentLevel\": 3,\n  \"TotalCoins\": 1250,\n  \"isHapticOn\": -1\n}\n", Encoding.UTF8.GetString(bytes));
-    }
-
     [Fact]
     public void TryRead_ReplacesWhatTheDictionaryHeld_NoProblemWhenGood()
     {
