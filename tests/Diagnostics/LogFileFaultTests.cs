@@ -9,17 +9,17 @@ public class LogFileFaultTests(ITestOutputHelper output)
     private const string LogFile = "game.log";
 
     [Fact]
-    public void LockHeldByAnother_TheLineWaitsForIt()
+    public async Task LockHeldByAnother_TheLineWaitsForIt()
     {
         using var dir = new TempFolder();
         using var sink = new RollingFileLogSink(dir.Path, LogFile);
         var held = new FileStream(sink.LockPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
         var writing = Task.Run(() => sink.Write(LogLevel.Info, "waited"));
-        Assert.False(writing.Wait(TimeSpan.FromMilliseconds(50)));
+        Assert.NotSame(writing, await Task.WhenAny(writing, Task.Delay(50)));
         Assert.False(File.Exists(sink.FilePath));
 
         held.Dispose();
-        Assert.True(writing.Wait(TimeSpan.FromSeconds(20)));
+        await writing.WaitAsync(TimeSpan.FromSeconds(20));
         Assert.EndsWith(" INFO  waited\n", File.ReadAllText(sink.FilePath));
     }
 
