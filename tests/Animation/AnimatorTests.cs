@@ -333,8 +333,10 @@ public class AnimatorTests
     public void Event_DestroyingItsObject_FiresNothingAfter()
     {
         var (h, _, log) = EventsOn(new AnimationClip("Gone").AddEvent(0.1f, "Vanish").AddEvent(0.1f, "After"), loop: false);
+        var second = log.SceneObject.AddComponent<EventLog>();
         h.Run(3, 0.25f);
         Assert.Equal(new[] { "Vanish" }, log.Seen);
+        Assert.Empty(second.Seen);
     }
 
     [Fact]
