@@ -93,6 +93,7 @@ public sealed class RoutineScheduler
     // The pool makes room for each record when it is made, so returning it to the pool later allocates nothing.
     private Routine NewRecord()
     {
+        // Stryker disable once all : only room; the pool would grow on its own.
         _pool.EnsureCapacity(_running.Count + 1);
         return new Routine();
     }
