@@ -281,4 +281,100 @@ public class LifecycleTests
         Assert.Equal("menu", engine.ActiveScene!.Name);
         Assert.Equal(2, engine.Scenes.LoadCount);
     }
+
+    [Fact]
+    public void Instantiate_ALiveObjectInPlay_CopyRunsItsOwnLifecycle_DestroyedChildrenLeftOut()
+    {
+        var calls = new List<string>();
+        SceneObject live = null!;
+        var engine = EngineWith(scene =>
+        {
+            live = scene.CreateObject("live");
+            live.RunsWhilePaused = true;
+            Recorder.On(live, "r", calls);
+            scene.CreateObject("gone", live.Transform);
+            scene.CreateObject("kept", live.Transform);
+        });
+        engine.Scenes.Load("test");
+        engine.Frame(0.005f);
+        live.Transform.Find("gone")!.SceneObject.Destroy();
+        calls.Clear();
+
+        var copy = engine.ActiveScene!.Instantiate(live);
+        var own = copy.GetComponent<Recorder>()!.Calls;
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, own);
+        engine.Frame(0.005f);
+
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update" }, own);
+        Assert.Equal(new[] { "r.Update" }, calls);
+        Assert.True(copy.RunsWhilePaused);
+        Assert.Equal(new[] { "kept" }, copy.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Same(engine.ActiveScene, copy.Scene);
+    }
+
+    [Fact]
+    public void SetActive_AChildSwitchedOffItself_StaysOffThroughItsParentsToggles()
+    {
+        var calls = new List<string>();
+        SceneObject parent = null!, child = null!;
+        var engine = EngineWith(scene =>
+        {
+            parent = scene.CreateObject("parent");
+            Recorder.On(parent, "p", calls);
+            child = scene.CreateObject("child", parent.Transform);
+            Recorder.On(child, "c", calls);
+        });
+        engine.Scenes.Load("test");
+        engine.Frame(0.005f);
+        calls.Clear();
+
+        child.SetActive(false);
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.OnDisable", "p.OnDisable", "p.OnEnable" }, calls);
+        Assert.Equal((false, false, true), (child.ActiveSelf, child.ActiveInHierarchy, parent.ActiveInHierarchy));
+        Assert.False(child.GetComponent<Recorder>()!.IsActiveAndEnabled);
+
+        parent.SetActive(false);
+        child.SetActive(true);
+        Assert.Equal((true, false), (child.ActiveSelf, child.ActiveInHierarchy));
+        parent.SetActive(true);
+        Assert.Equal(new[] { "p.OnDisable", "p.OnEnable", "c.OnEnable" }, calls.Skip(3));
+        Assert.True(child.GetComponent<Recorder>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void ComponentQueries_InactiveBranchesOnlyWhenAsked_DeadComponentsNever()
+    {
+        SceneObject root = null!, off = null!, deep = null!;
+        var engine = EngineWith(scene =>
+        {
+            root = scene.CreateObject("root");
+            off = scene.CreateObject("off", root.Transform);
+            off.AddComponent<BoxCollider>();
+            off.SetActive(false);
+            var on = scene.CreateObject("on", root.Transform);
+            deep = scene.CreateObject("deep", on.Transform);
+            deep.AddComponent<BoxCollider>();
+            deep.AddComponent<SphereCollider>();
+        });
+        engine.Scenes.Load("test");
+        var hidden = off.GetComponent<BoxCollider>();
+        var shown = deep.GetComponent<BoxCollider>();
+
+        Assert.Same(shown, root.GetComponentInChildren<BoxCollider>());
+        Assert.Same(hidden, root.GetComponentInChildren<BoxCollider>(includeInactive: true));
+        Assert.Equal(new Collider[] { shown!, deep.GetComponent<SphereCollider>()! }, root.GetComponentsInChildren<Collider>());
+        Assert.Equal(new[] { hidden, shown }, root.GetComponentsInChildren<BoxCollider>(includeInactive: true));
+        Assert.Null(off.GetComponentInChildren<BoxCollider>());
+        Assert.True(deep.TryGetComponent<SphereCollider>(out var sphere));
+        Assert.NotNull(sphere);
+        Assert.False(root.TryGetComponent<BoxCollider>(out _));
+
+        deep.Destroy();
+        Assert.Null(root.GetComponentInChildren<BoxCollider>());
+        Assert.Null(deep.GetComponent<BoxCollider>());
+        Assert.Empty(root.GetComponentsInChildren<Collider>());
+        Assert.Same(hidden, root.GetComponentInChildren<BoxCollider>(includeInactive: true));
+    }
 }
