@@ -46,4 +46,28 @@ public class MeshCombinerTests
             MeshCombiner.Combine(new[] { new MeshInstance(Primitives.Box(1f), 0, Matrix4x4.Identity), new MeshInstance(Primitives.Box(1f), 2, Matrix4x4.Identity) }, true));
         Assert.Contains("instance 1", error.Message);
     }
+
+    [Fact]
+    public void Combine_ColoursUvAndMissingNormals_CarriedOrFilledIn()
+    {
+        var painted = Primitives.Quad();
+        painted.Colors = Enumerable.Repeat(Color.Red, painted.VertexCount).ToArray();
+        var bare = new Mesh("bare") { Vertices = new[] { Vector3.Zero, new Vector3(0, 0, 1), Vector3.UnitX } };
+        bare.SetTriangles(new[] { 0, 1, 2 }, 0);
+        var lift = Matrix4x4.CreateTranslation(0, 3, 0);
+
+        var result = MeshCombiner.Combine(new[] { new MeshInstance(painted, 0, Matrix4x4.Identity), new MeshInstance(bare, 0, lift) });
+
+        Assert.Equal(7, result.VertexCount);
+        Assert.Equal(Enumerable.Repeat(Color.Red, 4).Concat(Enumerable.Repeat(Color.White, 3)), result.Colors!);
+        Assert.Equal(painted.Uv, result.Uv[..4]);
+        Assert.All(result.Normals[..4], n => Assert.Equal(-Vector3.UnitZ, n));
+        Assert.All(result.Normals[4..], n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(new Vector3(0, 3, 1), result.Vertices[5]);
+        Assert.Equal(3f, result.Bounds.Max.Y, 4);
+        Assert.Equal("Combined mesh", result.Name);
+        Assert.Null(MeshCombiner.Combine(new[] { new MeshInstance(bare, 0, lift) }).Colors);
+        Assert.Contains("instance 0 has no mesh", Assert.Throws<ArgumentException>(() => MeshCombiner.Combine(new[] { new MeshInstance(null!, 0, lift) })).Message);
+        Assert.Throws<ArgumentNullException>(() => MeshCombiner.Combine(null!));
+    }
 }
