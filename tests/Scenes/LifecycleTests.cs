@@ -377,4 +377,68 @@ public class LifecycleTests
         Assert.Empty(root.GetComponentsInChildren<Collider>());
         Assert.Same(hidden, root.GetComponentInChildren<BoxCollider>(includeInactive: true));
     }
+
+    private sealed class Breaker : Component
+    {
+        public string Fails = "";
+        public readonly List<string> Ran = new();
+
+        private void Step(string name)
+        {
+            Ran.Add(name);
+            if (name == Fails) throw new InvalidOperationException("broke in " + name);
+        }
+
+        protected internal override void Awake() => Step(nameof(Awake));
+        protected internal override void OnEnable() => Step(nameof(OnEnable));
+        protected internal override void Start() => Step(nameof(Start));
+        protected internal override void FixedUpdate() => Step(nameof(FixedUpdate));
+        protected internal override void Update() => Step(nameof(Update));
+        protected internal override void LateUpdate() => Step(nameof(LateUpdate));
+        protected internal override void OnDisable() => Step(nameof(OnDisable));
+        protected internal override void OnDestroy() => Step(nameof(OnDestroy));
+    }
+
+    // A throwing callback is one fault line naming it; the object's other callbacks still come, in their order.
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void ThrowingCallback_ReportedByName_TheLifecycleGoesOn(string callback)
+    {
+        Breaker breaker = null!;
+        var engine = new Engine();
+        var log = new MemoryLogSink();
+        engine.Log.AddSink(log);
+        engine.Scenes.Register("test", s => { breaker = s.CreateObject("o").AddComponent<Breaker>(); breaker.Fails = callback; });
+        engine.Scenes.Load("test");
+        engine.Run(2, 0.02f);
+        breaker.SceneObject.Destroy();
+        engine.Frame(0.02f);
+
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate", "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy" }, breaker.Ran);
+        var fault = log.Entries.First(e => e.Level == LogLevel.Fault).Line;
+        Assert.StartsWith($"{callback} of Breaker on 'o' failed: System.InvalidOperationException: broke in {callback}", fault);
+    }
+
+    [Fact]
+    public void Component_OutsideAScene_SaysSoByName()
+    {
+        var loose = new SceneObject("loose").AddComponent<Breaker>();
+        Assert.Equal("loose (Breaker)", loose.ToString());
+        Assert.Equal("'Breaker' on 'loose' is not in a scene.", Assert.Throws<InvalidOperationException>(() => loose.Engine).Message);
+        Assert.Equal("'Breaker' on 'loose' is not in a scene.", Assert.Throws<InvalidOperationException>(() => loose.CreateObject("x")).Message);
+        Assert.Throws<InvalidOperationException>(() => loose.Invoke(() => { }, 1f));
+        Assert.Throws<InvalidOperationException>(() => loose.Instantiate(new SceneObject()));
+        loose.StopRoutine(default);
+        loose.StopAllRoutines();
+        Assert.Null(loose.Scene);
+        Assert.Equal("Component already attached.", Assert.Throws<InvalidOperationException>(() => new SceneObject().AddComponent(loose)).Message);
+        Assert.Empty(loose.Ran);
+    }
 }
