@@ -229,6 +229,15 @@ public class LifecycleTests
         var all = new List<BoxCollider>();
         scene.FindComponents(all);
         Assert.Equal(new[] { shown }, all.Select(c => c.SceneObject));
+        Assert.Same(hidden, scene.FindByName("hidden"));
+        Assert.Null(scene.FindByName("doomed"));
+        Assert.Null(scene.FindWithTag("Untagged"));
+        Assert.True(shown.CompareTag("Player"));
+        Assert.Equal("'shown' is already in a scene.", Assert.Throws<InvalidOperationException>(() => scene.Add(shown)).Message);
+        var loose = new SceneObject("loose");
+        Assert.Same(loose, scene.Add(loose));
+        Assert.Same(scene, loose.Scene);
+        Assert.Same(loose, scene.FindByName("loose"));
     }
 
     [Fact]
