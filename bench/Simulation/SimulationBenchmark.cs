@@ -7,8 +7,8 @@ namespace ScanLane.Bench.Simulation;
 /// <summary>
 /// The headless frame of the real game played by the autoplay (careful player, log off as shipped): time and bytes
 /// allocated per frame while a run is live, after two levels of warm-up; also over every frame, screens and reloads
-/// included. The ratio is the in-run frame's share of a 60 Hz frame. Frames that allocate are counted apart: a scan
-/// attempt makes its own strip mesh and tweens, by design.
+/// included. The ratio is the in-run frame's share of a 60 Hz frame. In-run frames that allocate at all are counted
+/// apart, so a single one shows even when the average rounds to 0.0.
 /// </summary>
 public sealed class SimulationBenchmark : IBenchmark
 {
@@ -58,9 +58,9 @@ public sealed class SimulationBenchmark : IBenchmark
         var runNs = runTicks * 1e9 / Stopwatch.Frequency / runFrames;
         var allNs = allTicks * 1e9 / Stopwatch.Frequency / allFrames;
         Console.WriteLine($"{levels} levels after 2 of warm-up, {allFrames} frames of {Delta * 1000:F2} ms, {analytics.Won} won");
-        Console.WriteLine($"in a run:    {runNs,9:F0} ns/frame (worst {worstRunTicks * 1e6 / Stopwatch.Frequency:F0} µs), {(double)runBytes / runFrames:F1} B/frame over {runFrames} frames");
+        Console.WriteLine($"in a run:    {runNs,9:F0} ns/frame (worst {worstRunTicks * 1e6 / Stopwatch.Frequency:F0} µs), {(double)runBytes / runFrames:F1} B/frame over {runFrames} frames ({runBytes} B in all)");
         Console.WriteLine($"             {runFrames - allocatingRunFrames} of {runFrames} in-run frames ({(runFrames - allocatingRunFrames) * 100.0 / runFrames:F1} %) allocate 0 B; " +
-                          $"the others start or finish a scan, or raise the end wall");
+                          $"{allocatingRunFrames} allocate");
         Console.WriteLine($"every frame: {allNs,9:F0} ns/frame, {(double)allBytes / allFrames:F0} B/frame (screens and level builds included)");
         Console.WriteLine($"ratio: in-run frame = {runNs / FrameBudgetNs * 100:F3} % of a 60 Hz frame (goal ≤ 1 %), {(double)runBytes / runFrames:F1} B/frame (goal 0)");
     }

@@ -14,12 +14,12 @@ public partial class PlayerMovement
         {
             Log.Error("win");
             ScoreManager.Instance!.UpdateCurrentCoins((int)totalPriceCollected);
-            display.GameCompleteSequence(true, screens.GameWinScreenOn());
+            display.GameCompleteSequence(true, screens.TakeGameWinScreenOn());
         }
         else
         {
             Log.Error("loose");
-            display.GameCompleteSequence(false, screens.GameOverScreenOn());
+            display.GameCompleteSequence(false, screens.TakeGameOverScreenOn());
         }
     }
 }

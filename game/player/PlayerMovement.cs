@@ -56,6 +56,7 @@ public partial class PlayerMovement : Component
         moveTo = mTransform.Position;
         _rigidbody = GetComponent<Rigidbody>();
         MeshCreator.MakeAhead(mesSceneObject, this, StripsMadeAhead);
+        mesh ??= MakeMarkerBarMesh();
     }
 
     public void MovePlayerForward(float zMovement) => moveTo.Z += zMovement;

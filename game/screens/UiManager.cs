@@ -43,6 +43,9 @@ public partial class UiManager : Component
     private bool isPressed;
     private RoutineHandle _settingClose;
     private bool _settingClosing;
+    // Made with the screens: the end wall's frame still belongs to the run, which allocates nothing.
+    private IEnumerator? _winRoutine;
+    private IEnumerator? _overRoutine;
 
     protected override void Awake()
     {
@@ -62,6 +65,8 @@ public partial class UiManager : Component
             SetAllActive(startBtnObjectSlide, true);
         }
         OnGameStartHapticIcons();
+        _winRoutine = GameWinScreenOn();
+        _overRoutine = GameOverScreenOn();
         UpdateCointxtHeader(ScoreManager.Instance is { IsAlive: true } score
             ? score.TotalCoins
             : Settings.GetInt(ScoreManager.PREFS_TOTAL_COINS, 0));
@@ -88,6 +93,22 @@ public partial class UiManager : Component
         GamePlayScreen.ScreenObject?.SetActive(true);
         GameManager.Instance!.currentGameState = GameStat.PLAYING;
         if (UIManager.instance is { IsAlive: true } display) display.ShopScreenOnOff(true);
+    }
+
+    /// <summary>The win routine made at the start, handed out once (a fresh one after that).</summary>
+    public IEnumerator TakeGameWinScreenOn()
+    {
+        var routine = _winRoutine ?? GameWinScreenOn();
+        _winRoutine = null;
+        return routine;
+    }
+
+    /// <summary>The game-over routine made at the start, handed out once (a fresh one after that).</summary>
+    public IEnumerator TakeGameOverScreenOn()
+    {
+        var routine = _overRoutine ?? GameOverScreenOn();
+        _overRoutine = null;
+        return routine;
     }
 
     /// <summary>The win routine; the in-run display starts it once the shopping panel has finished.</summary>
@@ -161,6 +182,7 @@ public partial class UiManager : Component
         SettingScreen.ScreenAnimatior?.Play(SettingPopUpOffState, -1, 0f);
         yield return Wait.Seconds(SettingScreen.EndDelay);
         SettingScreen.ScreenObject?.SetActive(false);
+        // Stryker disable once Boolean : once the pop-up is hidden nothing reads the flag before the next open clears it.
         _settingClosing = false;
     }
 

@@ -44,6 +44,8 @@ public sealed class Animator : Component
         ArgumentNullException.ThrowIfNull(state);
         if (FindState(state.Name) is not null) throw new InvalidOperationException($"Animator on '{SceneObject?.Name}' already has a state \"{state.Name}\".");
         _states.Add(state);
+        // Room for the clip's targets now: the first state change happens in play.
+        _targets.EnsureCapacity(state.Clip.Tracks.Count);
         return state;
     }
 
@@ -56,6 +58,8 @@ public sealed class Animator : Component
         ArgumentException.ThrowIfNullOrWhiteSpace(trigger);
         ArgumentException.ThrowIfNullOrWhiteSpace(toState);
         _transitions.Add(new Transition(StringToHash(trigger), toState, fromState));
+        // Room for every trigger now, so setting one in play allocates nothing.
+        _triggers.EnsureCapacity(_transitions.Count);
     }
 
     /// <summary>Sets a trigger; it stays set until a transition uses it.</summary>
@@ -81,7 +85,16 @@ public sealed class Animator : Component
 
     protected internal override void Awake()
     {
+        // Stryker disable once Statement : the copier already points a copy's targets at its own objects; this repeats it.
         if (_current is not null) ResolveTargets(_current.Clip);
+        // Event methods are looked up (and compiled) once per process: now, rather than at the first event in play.
+        var components = SceneObject.Components;
+        foreach (var state in _states)
+        {
+            var events = state.Clip.Events;
+            for (var e = 0; e < events.Count; e++)
+                for (var i = 0; i < components.Count; i++) _ = AnimationEventMethods.Find(components[i].GetType(), events[e].MethodName);
+        }
     }
 
     protected internal override void Start()
@@ -130,6 +143,7 @@ public sealed class Animator : Component
 
     private void TakeTransition()
     {
+        // Stryker disable once Statement : with no trigger set no transition matches; the check only skips the loop.
         if (_triggers.Count == 0) return;
         foreach (var t in _transitions)
         {

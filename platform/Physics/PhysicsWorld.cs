@@ -19,9 +19,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _moving = new();
     private readonly List<Collider> _bodyColliders = new();
     private readonly ZSortedColliders _still = new();
-    private readonly List<(Collider A, Collider B)> _entered = new();
-    private HashSet<long> _overlapping = new();
-    private HashSet<long> _previous = new();
+    // Sized for the pairs of a busy step up front, so the first crowded step (the end wall) allocates nothing.
+    private const int PairRoom = 32;
+    private readonly List<(Collider A, Collider B)> _entered = new(PairRoom);
+    private HashSet<long> _overlapping = new(PairRoom);
+    private HashSet<long> _previous = new(PairRoom);
     private bool _stillDirty;
     private int _syncedGeneration = -1;
     private int _step;

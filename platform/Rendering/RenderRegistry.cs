@@ -64,6 +64,14 @@ public sealed class RenderRegistry
     internal void Add(SpriteRenderer r) => _sprites.Add(r);
     internal void Remove(SpriteRenderer r) => _sprites.Remove(r);
     internal void Add(ParticleSystem p) => _particles.Add(p);
+
+    /// <summary>Room for this many of each, so enabling them later allocates nothing.</summary>
+    internal void MakeRoom(int lines, int sprites, int particles)
+    {
+        _lines.EnsureCapacity(lines);
+        _sprites.EnsureCapacity(sprites);
+        _particles.EnsureCapacity(particles);
+    }
     internal void Remove(ParticleSystem p) => _particles.Remove(p);
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Remove(Camera c) => _cameras.Remove(c);

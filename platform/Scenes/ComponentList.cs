@@ -19,6 +19,13 @@ internal sealed class SnapshotList<T> where T : class
 
     public void Clear() { _items.Clear(); _dirty = true; }
 
+    /// <summary>Makes room for <paramref name="count"/> items, so adding up to that many allocates nothing.</summary>
+    public void EnsureCapacity(int count)
+    {
+        _items.EnsureCapacity(count);
+        if (_snapshot.Length < count) Array.Resize(ref _snapshot, count);
+    }
+
     public ReadOnlySpan<T> Snapshot()
     {
         if (_dirty)

@@ -117,6 +117,35 @@ public sealed class Scene
         var all = _objects.ToArray();
         foreach (var o in all)
             if (o.IsAlive && o.ActiveInHierarchy) ActivateObjectComponents(o);
+        MakeRoomForSleepers();
+    }
+
+    // Objects built inactive wake in play (screens, effects): their components join the dispatch and drawing lists
+    // then, so the lists get room for them now rather than growing in a frame.
+    private void MakeRoomForSleepers()
+    {
+        int update = 0, fixedUpdate = 0, late = 0, all = 0, lines = 0, sprites = 0, particles = 0;
+        foreach (var o in _objects)
+        {
+            var list = o.ComponentList;
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                all++;
+                var steps = StepCallbackCache.For(c.GetType());
+                if ((steps & StepCallbacks.Update) != 0) update++;
+                if ((steps & StepCallbacks.FixedUpdate) != 0) fixedUpdate++;
+                if ((steps & StepCallbacks.LateUpdate) != 0) late++;
+                if (c is LineRenderer) lines++;
+                else if (c is SpriteRenderer) sprites++;
+                else if (c is ParticleSystem) particles++;
+            }
+        }
+        _updaters.EnsureCapacity(update);
+        _fixedUpdaters.EnsureCapacity(fixedUpdate);
+        _lateUpdaters.EnsureCapacity(late);
+        _startPending.EnsureCapacity(all);
+        Rendering.MakeRoom(lines, sprites, particles);
     }
 
     internal void AddHierarchy(SceneObject root)

@@ -13,6 +13,7 @@ internal static class SceneCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
     private static readonly ConcurrentDictionary<Type, bool> s_isRecord = new();
+    private static readonly ConcurrentDictionary<Type, PropertyInfo> s_capacity = new();
     private static readonly MethodInfo s_memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -95,7 +96,9 @@ internal static class SceneCloner
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // With the original's room, which a component may have made so that adding in play allocates nothing.
+                var capacity = s_capacity.GetOrAdd(value.GetType(), static t => t.GetProperty(nameof(List<int>.Capacity))!);
+                var copy = (IList)Activator.CreateInstance(value.GetType(), (int)capacity.GetValue(value)!)!;
                 var plain = IsPlainValue(value.GetType().GetGenericArguments()[0]);
                 foreach (var item in list) copy.Add(plain ? item : Remap(item, map));
                 return copy;

@@ -14,12 +14,14 @@ public sealed class FileSettings : StoredSettings, IDisposable
     public const string KeptAsideMarker = ".damaged-";
 
     private readonly InstanceLock? _lock;
+    private readonly SettingsFileWriter _writer = new();
     private bool _writeFailing;
 
     private FileSettings(string folder, InstanceLock? instanceLock)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        TempPath = FilePath + TempSuffix;
         _lock = instanceLock;
         Persistent = instanceLock is not null;
     }
@@ -93,9 +95,11 @@ public sealed class FileSettings : StoredSettings, IDisposable
     {
         Persistent = false;
         _lock?.Dispose();
+        _writer.Dispose();
     }
 
-    private string TempPath => FilePath + TempSuffix;
+    // Made once: a save in play allocates nothing but its file handle.
+    private string TempPath { get; }
 
     private void RemoveLeftoverTemp()
     {
@@ -122,7 +126,8 @@ public sealed class FileSettings : StoredSettings, IDisposable
                 var refused = RemoveRefused(check);
                 if (refused is null) return;
                 // The good values stay: the original goes aside and the checked ones are written in its place.
-                if (KeepAside(refused + "; the other values are kept")) Save();
+                KeepAside(refused + "; the other values are kept");
+                Save();
                 return;
             case DataFile.ReadOutcome.Failed when DataFile.Inspect(FilePath) is DataFile.Entry.Directory:
                 // Left where it is: it may hold someone's files. Saving reports it.
@@ -154,15 +159,14 @@ public sealed class FileSettings : StoredSettings, IDisposable
         return string.Join("; ", faults.Select(f => $"key '{f.Key}': expected {f.Expected}, found {f.Value}")) + " (the default applies)";
     }
 
-    /// <summary>Moves the damaged file aside with one warning; false when it could not be moved.</summary>
-    private bool KeepAside(string problem)
+    /// <summary>Moves the damaged file aside with one warning; one that cannot be moved turns saving off.</summary>
+    private void KeepAside(string problem)
     {
         try
         {
             var aside = DataFile.MoveAside(FilePath, KeptAsideMarker);
             KeptAsidePath = aside;
             Log.Fault($"Settings: warning: '{FilePath}' is damaged ({problem}); kept it as '{aside}'.");
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -170,7 +174,6 @@ public sealed class FileSettings : StoredSettings, IDisposable
             Persistent = false;
             SaveProblem = $"'{FileName}' is damaged and cannot be moved aside";
             Log.Fault($"Settings: warning: '{FilePath}' is damaged ({problem}) and cannot be moved aside; the values live in memory only, the file is left untouched", e);
-            return false;
         }
     }
 
@@ -179,8 +182,8 @@ public sealed class FileSettings : StoredSettings, IDisposable
         if (!Persistent) return;
         try
         {
-            DataFile.WriteNew(TempPath, SettingsFileFormat.Write(Values));
-            if (DataFile.Inspect(FilePath) is DataFile.Entry.Directory) throw new IOException($"a directory stands in the place of '{FilePath}'");
+            DataFile.WriteNew(TempPath, _writer.Write(Values));
+            if (DataFile.IsDirectory(FilePath)) throw new IOException($"a directory stands in the place of '{FilePath}'");
             File.Move(TempPath, FilePath, overwrite: true);
             _writeFailing = false;
             SaveProblem = null;

@@ -1,24 +1,11 @@
-using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace ScanLane.Platform;
 
-/// <summary>The settings file: one JSON object of whole numbers by key. Reading rejects anything else with a reason.</summary>
+/// <summary>The settings file: one JSON object of whole numbers by key. Reading rejects anything else with a reason; <see cref="SettingsFileWriter"/> writes it.</summary>
 public static class SettingsFileFormat
 {
-    public static byte[] Write(IReadOnlyDictionary<string, int> values)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
-    }
-
     /// <summary>Parses <paramref name="bytes"/>; false with <paramref name="problem"/> describing what was wrong.</summary>
     public static bool TryRead(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, out string problem)
     {
@@ -26,6 +13,8 @@ public static class SettingsFileFormat
         problem = "";
         if (bytes.IsEmpty) { problem = "the file is empty"; return false; }
         if (bytes.IndexOf((byte)0) >= 0) { problem = "the file contains NUL bytes (an interrupted write or a damaged disk)"; return false; }
+        // The JSON reader checks the bytes only lazily: a bad name or text would throw while it is read.
+        if (!Utf8.IsValid(bytes)) { problem = "not valid UTF-8 text"; return false; }
         try
         {
             using var doc = JsonDocument.Parse(bytes.ToArray());
@@ -52,11 +41,6 @@ public static class SettingsFileFormat
         catch (JsonException e)
         {
             problem = $"not valid JSON ({e.Message})";
-            return false;
-        }
-        catch (DecoderFallbackException)
-        {
-            problem = "not valid UTF-8 text";
             return false;
         }
     }

@@ -42,7 +42,7 @@ public sealed class RoutineScheduler
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
         // Stryker disable once all : a pooled record or a new one behave the same; the pool only saves allocations.
-        var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
+        var r = _pool.Count > 0 ? _pool.Pop() : NewRecord();
         // Stryker disable once all : any change of the generation tells old handles apart, up or down.
         r.Generation++;
         r.Owner = owner;
@@ -88,6 +88,13 @@ public sealed class RoutineScheduler
         if (_delayed.Count > 0) RunDueCalls();
         // Stryker disable once all : ended routines are skipped anyway; compacting only keeps the list short.
         Compact();
+    }
+
+    // The pool makes room for each record when it is made, so returning it to the pool later allocates nothing.
+    private Routine NewRecord()
+    {
+        _pool.EnsureCapacity(_running.Count + 1);
+        return new Routine();
     }
 
     private void Compact()
