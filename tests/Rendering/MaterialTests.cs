@@ -68,6 +68,12 @@ public class MaterialTests
         var made = bare.Material;
         Assert.Equal(Color.White, made.Color);
         Assert.Equal(new[] { made }, bare.SharedMaterials);
+        bare.SharedMaterials = Array.Empty<Material>();
+        var remade = bare.Material;
+        Assert.NotSame(made, remade);
+        var holey = new SceneObject("holey").AddComponent<MeshRenderer>();
+        holey.SharedMaterials = new Material[1];
+        Assert.Equal(Color.White, holey.Material.Color);
 
         var texture = new Texture(1, 1);
         var first = new Material("first", Color.Red) { Texture = texture, Unlit = true, Transparent = true };
