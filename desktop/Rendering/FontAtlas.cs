@@ -40,20 +40,30 @@ public static unsafe class FontAtlas
 
     private static Texture2D Upload(Image atlas)
     {
-        var size = MipChain.Size(atlas.Width, atlas.Height, GrayAlphaBytes);
+        // raylib's atlas is grey and alpha with the grey always white: the alpha alone will do where GL can swizzle.
+        var channels = AlphaSwizzle.Available ? 1 : GrayAlphaBytes;
+        var size = MipChain.Size(atlas.Width, atlas.Height, channels);
         var chain = (byte*)NativeMemory.Alloc((nuint)size);
         try
         {
-            var picture = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * GrayAlphaBytes);
-            MipChain.Build(picture, atlas.Width, atlas.Height, new Span<byte>(chain, size), GrayAlphaBytes);
+            var texels = atlas.Width * atlas.Height;
+            var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, texels * GrayAlphaBytes);
+            var levels = new Span<byte>(chain, size);
+            if (channels == 1)
+            {
+                for (var i = 0; i < texels; i++) levels[i] = grayAlpha[i * GrayAlphaBytes + 1];
+                MipChain.Build(levels[..texels], atlas.Width, atlas.Height, levels, channels);
+            }
+            else MipChain.Build(grayAlpha, atlas.Width, atlas.Height, levels, channels);
             var texture = Raylib.LoadTextureFromImage(new Image
             {
                 Data = chain,
                 Width = atlas.Width,
                 Height = atlas.Height,
                 Mipmaps = MipChain.Levels(atlas.Width, atlas.Height),
-                Format = PixelFormat.UncompressedGrayAlpha,
+                Format = channels == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha,
             });
+            if (channels == 1 && texture.Id != 0) AlphaSwizzle.Apply(texture.Id);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return texture;
         }
