@@ -50,7 +50,7 @@ public sealed unsafe class BareFrame : IDisposable
         frame._background = ColorConvert.ToRaylib(camera.Background.WithAlpha(1f));
         (frame._view, frame._projection) = SceneRenderer.ViewMatrices(t, camera.FieldOfView, aspect, near, far);
         // The shader keeps these uniforms between frames: set once.
-        SceneRenderer.SetLight(scene, frame._shaders, t.Position, camera.Background, far);
+        SceneRenderer.SetLight(scene, frame._shaders, view, camera.Background);
 
         var renderers = scene.Rendering.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -60,8 +60,8 @@ public sealed unsafe class BareFrame : IDisposable
             var uploaded = frame.Upload(mesh);
             if (uploaded.Parts.Length == 0) continue;
             var world = renderer.Transform.LocalToWorld;
-            var center = Vector3.Transform(uploaded.Bounds.Center, world);
-            if (!view.MayContain(center, uploaded.Bounds.Extents.Length() * SceneRenderer.MaxScale(world))) continue;
+            var (center, radius) = WorldSphere.Around(uploaded.Bounds, world);
+            if (!view.ShowsLit(center, radius)) continue;
             var transform = Matrix4x4.Transpose(world);
             var mirrored = world.GetDeterminant() < 0f;
             var depth = view.Depth(center);

@@ -8,7 +8,8 @@ namespace ScanLane.Desktop;
 
 /// <summary>
 /// The 3D pass of one frame: opaque meshes under the lit shader with their outlines, lines, then see-through
-/// meshes back to front, world-space canvases, sprites and particles. Objects outside the view are skipped.
+/// meshes back to front, world-space canvases, sprites and particles. Objects outside the view are skipped, and so
+/// are meshes wholly past the fog's end.
 /// </summary>
 public sealed unsafe class SceneRenderer
 {
@@ -61,7 +62,7 @@ public sealed unsafe class SceneRenderer
         var near = MathF.Max(0.01f, camera.Near);
         var far = MathF.Max(near + 0.01f, camera.Far);
         var view = new ViewFrustum(position, forward, up, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
-        SetLight(scene, _shaders, position, camera.Background, far);
+        SetLight(scene, _shaders, view, camera.Background);
 
         BeginView(t, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
         DrawMeshes(scene, view);
@@ -107,7 +108,7 @@ public sealed unsafe class SceneRenderer
         return (view, projection);
     }
 
-    internal static void SetLight(Scene scene, MeshShaders shaders, Vector3 viewPos, Color background, float far)
+    internal static void SetLight(Scene scene, MeshShaders shaders, in ViewFrustum view, Color background)
     {
         var travel = DefaultLight;
         var color = Vector3.One;
@@ -125,7 +126,7 @@ public sealed unsafe class SceneRenderer
         // Ambient and sun add up to about the light's full strength on a face turned to the sun, so that face shows
         // its authored colour instead of washing out to white.
         color *= MathF.Max(0f, 1f - 0.75f * MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z)));
-        shaders.SetFrame(travel, color, ambient, viewPos, ColorConvert.Rgb(background), new Vector2(far * 0.55f, far));
+        shaders.SetFrame(travel, color, ambient, view.Position, ColorConvert.Rgb(background), new Vector2(view.FogStart, view.FogEnd));
     }
 
     private void DrawMeshes(Scene scene, in ViewFrustum view)
@@ -140,9 +141,8 @@ public sealed unsafe class SceneRenderer
             var gpu = _gpu.Mesh(mesh);
             if (gpu.Parts.Count == 0) continue;
             var world = renderer.Transform.LocalToWorld;
-            var center = Vector3.Transform(gpu.Bounds.Center, world);
-            var radius = gpu.Bounds.Extents.Length() * MaxScale(world);
-            if (!view.MayContain(center, radius))
+            var (center, radius) = WorldSphere.Around(gpu.Bounds, world);
+            if (!view.ShowsLit(center, radius))
             {
                 CulledRenderers++;
                 continue;
@@ -212,14 +212,6 @@ public sealed unsafe class SceneRenderer
         for (var t = obj.Transform; t is not null; t = t.Parent)
             if (t.SceneObject.GetComponent<Outline>() is { } outline) return outline.IsActiveAndEnabled ? outline : null;
         return null;
-    }
-
-    internal static float MaxScale(in Matrix4x4 m)
-    {
-        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     private readonly record struct MeshDraw(RlMesh Mesh, Matrix4x4 Transform, Material Material, float Depth, bool Mirrored);

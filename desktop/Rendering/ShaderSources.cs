@@ -1,12 +1,15 @@
 namespace ScanLane.Desktop;
 
 /// <summary>
-/// GLSL of the two mesh shaders: the lit surface (one directional light, ambient, distance fog) and the outline
-/// hull. Each comes for desktop GL 3.3 and for GL ES 2 / GLSL 100. Attribute and uniform names are raylib's
+/// GLSL of the mesh shaders: the lit surface (one directional light, ambient, distance fog), textured or plain, and
+/// the outline hull. Each comes for desktop GL 3.3 and for GL ES 2 / GLSL 100. Attribute and uniform names are raylib's
 /// defaults, so raylib fills the matrices and the diffuse colour itself.
 /// </summary>
 public static class ShaderSources
 {
+    // Light and fog are worked out per vertex: under software GL the pass is bound by what each pixel costs. The
+    // road's faces are flat, so their light is the same at every pixel, and the distance along a face far from the
+    // camera is close to linear.
     public static string LitVertex(bool es) => Header(es, vertex: true) + """
         ATTR vec3 vertexPosition;
         ATTR vec2 vertexTexCoord;
@@ -15,45 +18,54 @@ public static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        VARYING_OUT vec3 fragWorld;
-        VARYING_OUT vec3 fragNormal;
-        VARYING_OUT vec2 fragUv;
-        VARYING_OUT vec4 fragColor;
-        void main()
-        {
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragUv = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public static string LitFragment(bool es) => Header(es, vertex: false) + """
-        VARYING_IN vec3 fragWorld;
-        VARYING_IN vec3 fragNormal;
-        VARYING_IN vec2 fragUv;
-        VARYING_IN vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        VARYING_OUT vec2 fragUv;
+        VARYING_OUT vec4 fragColor;
+        VARYING_OUT float fragFog;
         void main()
         {
-            vec4 base = TEXTURE(texture0, fragUv) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             // Half-Lambert: the shaded side keeps some form instead of going flat.
             float wrap = dot(n, lightDir) * 0.5 + 0.5;
-            vec3 lit = base.rgb * (ambient + lightColor * wrap);
-            vec3 rgb = mix(lit, base.rgb, unlit);
-            float fog = 0.0;
-            if (fogRange.y > fogRange.x) fog = clamp((length(fragWorld - viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            FRAG_OUT = vec4(mix(rgb, fogColor, fog), base.a);
+            vec3 light = mix(ambient + lightColor * wrap, vec3(1.0), unlit);
+            fragColor = vec4(colDiffuse.rgb * vertexColor.rgb * light, colDiffuse.a * vertexColor.a);
+            // Clamped per pixel: a face reaching past the fog's end would otherwise stop short of the full fog.
+            fragFog = -1.0;
+            if (fogRange.y > fogRange.x) fragFog = (length(world - viewPos) - fogRange.x) / (fogRange.y - fogRange.x);
+            fragUv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public static string LitFragment(bool es) => Header(es, vertex: false) + """
+        VARYING_IN vec2 fragUv;
+        VARYING_IN vec4 fragColor;
+        VARYING_IN float fragFog;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        void main()
+        {
+            vec4 base = TEXTURE(texture0, fragUv) * fragColor;
+            FRAG_OUT = vec4(mix(base.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
+        }
+        """;
+
+    /// <summary>The lit fragment for a surface without a texture: the same picture without the texture look-up.</summary>
+    public static string PlainFragment(bool es) => Header(es, vertex: false) + """
+        VARYING_IN vec2 fragUv;
+        VARYING_IN vec4 fragColor;
+        VARYING_IN float fragFog;
+        uniform vec3 fogColor;
+        void main()
+        {
+            FRAG_OUT = vec4(mix(fragColor.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), fragColor.a);
         }
         """;
 

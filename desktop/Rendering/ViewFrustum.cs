@@ -1,6 +1,9 @@
 namespace ScanLane.Desktop;
 
-/// <summary>A perspective camera's view volume, for skipping objects that cannot be seen.</summary>
+/// <summary>
+/// A perspective camera's view volume, for skipping objects that cannot be seen, and the fog that fades lit surfaces
+/// into the background from <see cref="FogStart"/> to <see cref="FogEnd"/> (distance from the camera).
+/// </summary>
 public readonly struct ViewFrustum
 {
     private readonly Vector3 _position, _forward, _right, _up;
@@ -34,6 +37,19 @@ public readonly struct ViewFrustum
         }
         MinZ = min;
         MaxZ = max;
+    }
+
+    public float FogStart => _far * 0.55f;
+    public float FogEnd => _far;
+
+    /// <summary>
+    /// False when the sphere lies wholly outside the view, or wholly past the fog's end, where a lit surface would be
+    /// drawn in the plain fog colour over the same colour.
+    /// </summary>
+    public bool ShowsLit(Vector3 center, float radius)
+    {
+        var reach = FogEnd + radius;
+        return MayContain(center, radius) && Vector3.DistanceSquared(center, _position) < reach * reach;
     }
 
     /// <summary>False only when the sphere lies wholly outside the view.</summary>

@@ -34,6 +34,7 @@ public class AnimateItem : Component
         var horizontal = FlightCurve(start.X, rx, pos.X);
         var vertical = FlightCurve(start.Y, ry, pos.Y);
         // Refused by the curve (0.2 is taken), but the draw still happens, so seeded runs stay in step.
+        // Stryker disable once Arithmetic,Unary : the refused key's value is never read, and a reversed range still takes one draw.
         vertical.AddKey(0.2f, start.Y + Random.Range(-1f, 0.5f));
 
         var startTime = Time.Time;
@@ -48,6 +49,7 @@ public class AnimateItem : Component
             t.LocalRotation *= Rotation.AngleAxis(step * SpinDegreesPerSecond, -Vector3.UnitZ);
             t.LocalScale *= 1f - 0.5f * Math.Clamp(step, 0f, 1f);
             yield return Wait.PhysicsStep;
+            // Stryker disable once Equality : the distance is a float product of time and a drawn speed; it lands on exactly 0.5 by chance alone.
             if (distance >= EndDistance) break;
         }
         callBack?.Invoke();

@@ -17,5 +17,6 @@ public class HapticManager : Component
     public void NotificationSucessHaptic() => FeedbackAllowed();
 
     // The desktop has no vibration motor: the switch is consulted and nothing further happens.
+    // Stryker disable once Equality : no caller acts on the answer, so its value cannot be observed.
     private static bool FeedbackAllowed() => UiManager.Instance is { IsAlive: true } ui && ui.isHapticOn == 0;
 }

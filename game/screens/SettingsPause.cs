@@ -18,11 +18,8 @@ public sealed class SettingsPause : Component
     }
 
     /// <summary>Reloads the level scene at once: the same level again, nothing credited.</summary>
-    public void RestartLevel()
-    {
-        Engine.Paused = false;
-        Engine.Scenes.Load(Scene!.BuildIndex);
-    }
+    // The run stays paused until the reload; OnDisable lifts the pause as the pop-up goes with the old scene.
+    public void RestartLevel() => Engine.Scenes.Load(Scene!.BuildIndex);
 
     public void QuitGame() => Engine.Quit();
 

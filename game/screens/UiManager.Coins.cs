@@ -33,6 +33,7 @@ public partial class UiManager
     /// <summary>Decimal digits of <paramref name="value"/>; 0 for 0 and below.</summary>
     private static int GetNumberOfDigits(long value)
     {
+        // Stryker disable once Equality : 0 counted as one digit gives power 0 instead of -3, and either way it reads "0".
         if (value <= 0) return 0;
         var count = 1;
         while (value > 9) { value /= 10; count++; }

@@ -182,6 +182,7 @@ public partial class UiManager : Component
         SettingScreen.ScreenAnimatior?.Play(SettingPopUpOffState, -1, 0f);
         yield return Wait.Seconds(SettingScreen.EndDelay);
         SettingScreen.ScreenObject?.SetActive(false);
+        // Stryker disable once Boolean : once the pop-up is hidden nothing reads the flag before the next open clears it.
         _settingClosing = false;
     }
 

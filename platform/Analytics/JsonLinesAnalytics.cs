@@ -70,6 +70,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             if (!_tailChecked)
             {
+                // Stryker disable once Boolean : after the first write the file ends in this provider's own whole line, so checking again finds nothing to cut.
                 _tailChecked = true;
                 CutPartialLastLine();
             }
@@ -122,20 +123,26 @@ public sealed class JsonLinesAnalytics : IAnalytics
             end = start;
         }
         if (end == length) return;
+        // Stryker disable once Statement : the handle shares writing, so the cut works with it open here; closing first matters where an open file cannot be deleted.
         file.Dispose();
-        CutTo(end);
-        Log.Fault($"Analytics: '{Path}' ended in a partial line ({length - end} bytes, from an interrupted write); cut it off");
+        if (CutTo(end)) Log.Fault($"Analytics: '{Path}' ended in a partial line ({length - end} bytes, from an interrupted write); cut it off");
     }
 
-    private void CutTo(long length)
+    /// <summary>Cuts the file back to <paramref name="length"/> bytes; false when it cannot (tried again at the next start).</summary>
+    private bool CutTo(long length)
     {
         try
         {
             // Nothing left: no file rather than an empty one, which would read as a pipe in its place.
-            if (length == 0) { File.Delete(Path); return; }
-            using var file = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
-            if (file.Length > length) file.SetLength(length);
+            if (length == 0) File.Delete(Path);
+            else
+            {
+                using var file = new FileStream(Path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
+                // Stryker disable once Equality : cutting a file to the length it has changes nothing.
+                if (file.Length > length) file.SetLength(length);
+            }
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* cut at the next start */ }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

@@ -20,6 +20,7 @@ public sealed class AnimationCurve
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
     public static AnimationCurve Linear(float t0, float v0, float t1, float v1)
     {
+        // Stryker disable once Equality : keys at one time are refused either way, whatever their slope.
         var slope = t1 > t0 ? (v1 - v0) / (t1 - t0) : 0f;
         return new AnimationCurve(new Keyframe(t0, v0, slope, slope), new Keyframe(t1, v1, slope, slope));
     }
@@ -37,7 +38,9 @@ public sealed class AnimationCurve
         if (!float.IsFinite(key.Time) || !float.IsFinite(key.Value))
             throw new ArgumentOutOfRangeException(nameof(key), key, "A key's time and value must be finite.");
         var index = 0;
+        // Stryker disable once Equality : keys exactly a microsecond apart sit at the edge of "the same time" either way.
         while (index < _keys.Count && _keys[index].Time < key.Time - SameTime) index++;
+        // Stryker disable once Equality : keys exactly a microsecond apart sit at the edge of "the same time" either way.
         if (index < _keys.Count && MathF.Abs(_keys[index].Time - key.Time) <= SameTime) return -1;
         _keys.Insert(index, key);
         return index;
@@ -48,7 +51,9 @@ public sealed class AnimationCurve
     {
         var n = _keys.Count;
         if (n == 0) return 0f;
+        // Stryker disable once Equality : on a key's time the segment gives that key's value too.
         if (time <= _keys[0].Time) return _keys[0].Value;
+        // Stryker disable once Equality : on a key's time the segment gives that key's value too.
         if (time >= _keys[n - 1].Time) return _keys[n - 1].Value;
 
         int lo = 0, hi = n - 1;

@@ -85,6 +85,7 @@ public sealed class Animator : Component
 
     protected internal override void Awake()
     {
+        // Stryker disable once Statement : the copier already points a copy's targets at its own objects; this repeats it.
         if (_current is not null) ResolveTargets(_current.Clip);
         // Event methods are looked up (and compiled) once per process: now, rather than at the first event in play.
         var components = SceneObject.Components;
@@ -142,6 +143,7 @@ public sealed class Animator : Component
 
     private void TakeTransition()
     {
+        // Stryker disable once Statement : with no trigger set no transition matches; the check only skips the loop.
         if (_triggers.Count == 0) return;
         foreach (var t in _transitions)
         {

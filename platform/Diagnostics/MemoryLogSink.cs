@@ -9,6 +9,4 @@ public sealed class MemoryLogSink : ILogSink
     public IReadOnlyList<string> Lines { get { lock (_lines) return _lines.Select(l => l.Line).ToArray(); } }
 
     public void Write(LogLevel level, string line) { lock (_lines) _lines.Add((level, line)); }
-
-    public void Clear() { lock (_lines) _lines.Clear(); }
 }

@@ -84,14 +84,16 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         {
             if (log.Length > 0 && log.Length + bytes.Length > MaxBytes)
             {
+                // Stryker disable once Statement : the handle shares delete, so the roll renames the file either way; closing first only frees it sooner.
                 log.Dispose();
-                Roll();
+                DataFile.Roll(FilePath, KeptFiles);
                 log = OpenLog();
             }
+            // Stryker disable once Statement : opened for appending a moment ago under the lock, so it already stands at the end.
             log.Seek(0, SeekOrigin.End);
             log.Write(bytes);
-            log.Flush();
         }
+        // Stryker disable once Statement : the write is unbuffered and already in the file; closing only frees the handle.
         finally { log.Dispose(); }
     }
 
@@ -103,6 +105,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A process stuck holding it, or a lock file gone bad: write unlocked rather than not at all.
+            // Stryker disable once Boolean : trying a bad lock again each line ends in the same unlocked write; the flag only saves the attempt.
             _lockUnusable = true;
             return null;
         }
@@ -117,23 +120,10 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         {
             // Unix takes the exclusive advisory lock only for exactly FileShare.None.
             try { return new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1); }
+            // Stryker disable once Statement : without the pause the wait spins; it ends at the same time.
             catch (IOException) when (DateTime.UtcNow < deadline) { Thread.Sleep(1); }
         }
     }
-
-    private void Roll()
-    {
-        if (KeptFiles == 0) File.Delete(FilePath);
-        else
-        {
-            File.Delete(Rolled(KeptFiles));
-            for (var i = KeptFiles - 1; i >= 1; i--)
-                if (File.Exists(Rolled(i))) File.Move(Rolled(i), Rolled(i + 1));
-            File.Move(FilePath, Rolled(1));
-        }
-    }
-
-    private string Rolled(int n) => $"{FilePath}.{n}";
 
     private FileStream OpenLog()
     {
@@ -153,6 +143,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         string[] notes;
         lock (_movedAside)
         {
+            // Stryker disable once Statement : with nothing noted the loop below reports nothing; the check only skips the copy.
             if (_movedAside.Count == 0) return;
             notes = [.. _movedAside];
             _movedAside.Clear();

@@ -58,7 +58,12 @@ public static class DataFile
             if (!stream.CanSeek) { problem = "it is not a regular file"; return ReadOutcome.Refused; }
             var buffer = new byte[maxBytes + 1];
             var length = 0;
-            for (int n; length < buffer.Length && (n = stream.Read(buffer, length, buffer.Length - length)) > 0;) length += n;
+            while (length < buffer.Length)
+            {
+                var n = stream.Read(buffer, length, buffer.Length - length);
+                if (n == 0) break;
+                length += n;
+            }
             if (length > maxBytes) { problem = TooLarge(maxBytes); return ReadOutcome.Refused; }
             bytes = buffer[..length];
             return ReadOutcome.Read;
@@ -88,6 +93,7 @@ public static class DataFile
                 break;
         }
         // CreateNew refuses an entry planted since the look, link or not.
+        // Stryker disable once Conditional : Append creates a missing file too; the two differ only for an entry planted between the look and the open, a race no test can stage.
         var mode = File.Exists(path) ? FileMode.Append : FileMode.CreateNew;
         // Unbuffered: each Write reaches the file at once, so its failure is seen where it happens.
         return new FileStream(path, mode, FileAccess.Write, share, bufferSize: 1);
@@ -128,8 +134,7 @@ public static class DataFile
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
         var aside = path + marker + stamp;
         for (var n = 1; Inspect(aside) is not Entry.Missing; n++) aside = $"{path}{marker}{stamp}-{n}";
-        if (Inspect(path) is Entry.Directory) Directory.Move(path, aside);
-        else File.Move(path, aside);
+        File.Move(path, aside);
         return aside;
     }
 

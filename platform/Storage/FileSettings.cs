@@ -126,7 +126,8 @@ public sealed class FileSettings : StoredSettings, IDisposable
                 var refused = RemoveRefused(check);
                 if (refused is null) return;
                 // The good values stay: the original goes aside and the checked ones are written in its place.
-                if (KeepAside(refused + "; the other values are kept")) Save();
+                KeepAside(refused + "; the other values are kept");
+                Save();
                 return;
             case DataFile.ReadOutcome.Failed when DataFile.Inspect(FilePath) is DataFile.Entry.Directory:
                 // Left where it is: it may hold someone's files. Saving reports it.
@@ -158,15 +159,14 @@ public sealed class FileSettings : StoredSettings, IDisposable
         return string.Join("; ", faults.Select(f => $"key '{f.Key}': expected {f.Expected}, found {f.Value}")) + " (the default applies)";
     }
 
-    /// <summary>Moves the damaged file aside with one warning; false when it could not be moved.</summary>
-    private bool KeepAside(string problem)
+    /// <summary>Moves the damaged file aside with one warning; one that cannot be moved turns saving off.</summary>
+    private void KeepAside(string problem)
     {
         try
         {
             var aside = DataFile.MoveAside(FilePath, KeptAsideMarker);
             KeptAsidePath = aside;
             Log.Fault($"Settings: warning: '{FilePath}' is damaged ({problem}); kept it as '{aside}'.");
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -174,7 +174,6 @@ public sealed class FileSettings : StoredSettings, IDisposable
             Persistent = false;
             SaveProblem = $"'{FileName}' is damaged and cannot be moved aside";
             Log.Fault($"Settings: warning: '{FilePath}' is damaged ({problem}) and cannot be moved aside; the values live in memory only, the file is left untouched", e);
-            return false;
         }
     }
 

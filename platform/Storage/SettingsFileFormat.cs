@@ -1,5 +1,5 @@
-using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace ScanLane.Platform;
 
@@ -13,6 +13,8 @@ public static class SettingsFileFormat
         problem = "";
         if (bytes.IsEmpty) { problem = "the file is empty"; return false; }
         if (bytes.IndexOf((byte)0) >= 0) { problem = "the file contains NUL bytes (an interrupted write or a damaged disk)"; return false; }
+        // The JSON reader checks the bytes only lazily: a bad name or text would throw while it is read.
+        if (!Utf8.IsValid(bytes)) { problem = "not valid UTF-8 text"; return false; }
         try
         {
             using var doc = JsonDocument.Parse(bytes.ToArray());
@@ -39,11 +41,6 @@ public static class SettingsFileFormat
         catch (JsonException e)
         {
             problem = $"not valid JSON ({e.Message})";
-            return false;
-        }
-        catch (DecoderFallbackException)
-        {
-            problem = "not valid UTF-8 text";
             return false;
         }
     }

@@ -48,7 +48,8 @@ public sealed class Sequence : Tween
             {
                 child.Started = true;
                 child.Fire(child.StartCallback);
-                if (Interrupted(version) || child.Killed) continue;
+                if (Interrupted(version)) return;
+                if (child.Killed) continue;
             }
             var local = MathF.Min(time - at, child.Duration);
             child.Seek(local);

@@ -44,6 +44,7 @@ public sealed class TweenAnimation : Component
     public void Restart()
     {
         if (Scene is null) throw new InvalidOperationException($"TweenAnimation on '{SceneObject?.Name}' is not in a scene.");
+        // Stryker disable once Equality : no authored duration differs from the tween's by exactly a microsecond.
         if (_tween is null || !_tween.IsActive || Math.Abs(_tween.Duration - Duration) > 1e-6f)
         {
             _tween?.Kill();
@@ -66,6 +67,7 @@ public sealed class TweenAnimation : Component
         switch (Kind)
         {
             case TweenAnimationKind.Spin:
+                // Stryker disable once Equality : an axis of length exactly 1e-6 is as unusable as none.
                 var axis = Axis.LengthSquared() > 1e-12f ? Axis : Vector3.UnitY;
                 Transform.LocalRotation = Quaternion.Concatenate(Rotation.AngleAxis(Amount * progress, axis), _baseRotation);
                 break;

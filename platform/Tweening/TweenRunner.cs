@@ -73,11 +73,7 @@ public sealed class TweenRunner
     /// <summary>Kills every tween without completing it (scene unload).</summary>
     public void KillAll()
     {
-        foreach (var t in _tweens)
-        {
-            t.Killed = true;
-            t.InRunner = false;
-        }
+        foreach (var t in _tweens) t.Killed = true;
         _tweens.Clear();
     }
 
@@ -123,8 +119,8 @@ public sealed class TweenRunner
         t.Completed = true;
         t.Fire(t.CompleteCallback);
         // A restart from its own completion keeps the frame's leftover time, so restart loops keep their period.
-        if (!t.Killed && t.PlayVersion == version + 1 && !t.Completed && !t.Started && t.Duration > 0f)
-            t.Elapsed = MathF.Min(overshoot, t.Duration);
+        // A tween left finished or killed never reads its elapsed time again.
+        if (t.PlayVersion != version) t.Elapsed = MathF.Min(overshoot, t.Duration);
     }
 
     private void Compact()
@@ -140,6 +136,6 @@ public sealed class TweenRunner
             }
             _tweens[kept++] = t;
         }
-        if (kept < _tweens.Count) _tweens.RemoveRange(kept, _tweens.Count - kept);
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 }

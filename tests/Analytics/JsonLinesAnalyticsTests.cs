@@ -44,6 +44,37 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Equal("3\"\n{", doc.RootElement.GetProperty("fields").GetProperty("level").GetString());
     }
 
+    [Theory]
+    [InlineData(1.0, "1")]
+    [InlineData(2.5, "2.5")]
+    [InlineData(double.NaN, "null")]
+    [InlineData(double.PositiveInfinity, "null")]
+    public void Score_ANumberOrNullWhenItIsNone(double score, string json)
+    {
+        var analytics = JsonLinesAnalytics.InDataFolder(Folder, "s");
+        analytics.GameFinished(false, score);
+        using var doc = JsonDocument.Parse(File.ReadAllLines(analytics.Path)[0]);
+        Assert.Equal(json, doc.RootElement.GetProperty("fields").GetProperty("score").GetRawText());
+        Assert.False(doc.RootElement.GetProperty("fields").GetProperty("won").GetBoolean());
+    }
+
+    [Fact]
+    public void Session_WithoutAnId_ANewOneOf32HexDigitsEach()
+    {
+        var first = new JsonLinesAnalytics(Path.Combine(Folder, "a.jsonl"));
+        var second = new JsonLinesAnalytics(Path.Combine(Folder, "a.jsonl"));
+        Assert.Matches("^[0-9a-f]{32}$", first.SessionId);
+        Assert.NotEqual(first.SessionId, second.SessionId);
+    }
+
+    [Theory]
+    [InlineData("", 1000)]
+    [InlineData("  ", 1000)]
+    [InlineData("a.jsonl", 0)]
+    [InlineData("a.jsonl", -5)]
+    public void BadPathOrSize_Refused(string path, long maxBytes) =>
+        Assert.ThrowsAny<ArgumentException>(() => new JsonLinesAnalytics(path, maxBytes: maxBytes));
+
     [Fact]
     public void MemoryAnalytics_KeepsReportsInOrder()
     {
@@ -71,11 +102,16 @@ public sealed class JsonLinesAnalyticsFailureTests : IDisposable
         Directory.CreateDirectory(Folder);
         var analytics = new JsonLinesAnalytics(Folder);
         var engine = new Engine(analytics: analytics);
+        // Events seconds apart, so the fault channel's repeat counter would let each line through.
+        var time = new ManualTime();
+        engine.Log.Faults = new FaultCounter(time);
         engine.Analytics.GameStarted("0");
+        time.Advance(5);
         engine.Analytics.GameFinished(false, 0);
+        time.Advance(5);
         engine.Analytics.GameStarted("0");
         Assert.Equal(3, analytics.DroppedEvents);
-        Assert.Single(log.Lines, l => l.StartsWith("Analytics: cannot write"));
+        Assert.StartsWith($"Analytics: cannot write '{Folder}'; events are dropped until it can be written again: ", Assert.Single(log.Faults));
     }
 
     [Fact]
@@ -101,6 +137,52 @@ public sealed class JsonLinesAnalyticsFailureTests : IDisposable
         Assert.Single(log.Faults);
     }
 
+    [Theory]
+    [InlineData("an empty line", 12)]
+    [InlineData("6000 bytes of lines", 10)]
+    [InlineData("one line", 5000)]
+    [InlineData("nothing", 5000)]
+    public void PartialLastLine_OnlyItIsCut_LongFilesAndLongTailsToo(string before, int partialBytes)
+    {
+        using var log = new LogCapture();
+        var path = _temp.File(JsonLinesAnalytics.DefaultFileName);
+        const string Line = "{\"event\":\"game_started\",\"fields\":{\"level\":\"000000000\"}}\n";
+        var whole = before switch
+        {
+            "an empty line" => "\n",
+            "6000 bytes of lines" => string.Concat(Enumerable.Repeat(Line, 6000 / Line.Length + 1)),
+            "one line" => Line,
+            _ => "",
+        };
+        File.WriteAllText(path, whole + "{\"time\":\"" + new string('2', partialBytes - 9));
+
+        new JsonLinesAnalytics(path).GameStarted("7");
+
+        var text = File.ReadAllText(path);
+        Assert.StartsWith(whole, text);
+        Assert.Equal(whole.Count(c => c == '\n') + 1, text.Count(c => c == '\n'));
+        using var added = JsonDocument.Parse(text[whole.Length..]);
+        Assert.Equal("7", added.RootElement.GetProperty("fields").GetProperty("level").GetString());
+        Assert.Equal($"Analytics: '{path}' ended in a partial line ({partialBytes} bytes, from an interrupted write); cut it off", Assert.Single(log.Faults));
+    }
+
+    [Fact]
+    public void PartialLastLineThatCannotBeCut_NotClaimedCut_TheEventDroppedAndTheFileUntouched()
+    {
+        using var log = new LogCapture();
+        var path = _temp.File(JsonLinesAnalytics.DefaultFileName);
+        File.WriteAllText(path, "{\"event\":\"game_started\"}\n{\"time\":\"2026");
+        using var protection = WriteProtection.TryApply(path, out var reason);
+        if (protection is null) return;
+
+        var analytics = new JsonLinesAnalytics(path);
+        analytics.GameStarted("1");
+
+        Assert.Equal(1, analytics.DroppedEvents);
+        Assert.StartsWith("Analytics: cannot write", Assert.Single(log.Faults));
+        Assert.Equal("{\"event\":\"game_started\"}\n{\"time\":\"2026", File.ReadAllText(path));
+    }
+
     [Fact]
     public void OnlyAPartialLine_FileStartsAfreshWithNothingMovedAside()
     {
@@ -110,7 +192,7 @@ public sealed class JsonLinesAnalyticsFailureTests : IDisposable
 
         new JsonLinesAnalytics(path).GameStarted("0");
 
-        Assert.Single(File.ReadAllLines(path));
+        JsonDocument.Parse(Assert.Single(File.ReadAllLines(path))).Dispose();
         Assert.Contains("partial line", Assert.Single(log.Faults));
         Assert.Equal([path], Directory.GetFiles(_temp.Path));
     }
@@ -134,6 +216,24 @@ public sealed class JsonLinesAnalyticsFailureTests : IDisposable
         Assert.Equal(2, File.ReadAllLines(path).Length);
         Assert.Contains("moved it to", Assert.Single(log.Faults));
         Assert.Equal(0, analytics.DroppedEvents);
+    }
+
+    [Fact]
+    public void LinesFillingTheLimitExactly_NotRolledUntilTheNextOne()
+    {
+        var path = _temp.File(JsonLinesAnalytics.DefaultFileName);
+        var when = new DateTimeOffset(2026, 12, 22, 10, 0, 0, TimeSpan.Zero);
+        new JsonLinesAnalytics(path, "s", () => when).GameStarted("1");
+        var line = new FileInfo(path).Length;
+        File.Delete(path);
+
+        var analytics = new JsonLinesAnalytics(path, "s", () => when, maxBytes: 2 * line);
+        analytics.GameStarted("1");
+        analytics.GameStarted("2");
+        Assert.False(File.Exists(path + ".1"));
+        analytics.GameStarted("3");
+        Assert.Equal(2, File.ReadAllLines(path + ".1").Length);
+        Assert.Contains("\"3\"", Assert.Single(File.ReadAllLines(path)));
     }
 
     [Fact]

@@ -18,8 +18,9 @@ public class AnimatorLogTests
         animator.Play("GameWinon");
         animator.Play("GameWinOn");
         h.Run(30);
-        Assert.Contains(log.Lines, l => l.Contains("no state \"GameWinon\""));
-        Assert.Contains(log.Lines, l => l.Contains("\"Missing/Child\""));
+        Assert.Contains("Animator on 'Screen' has no state \"GameWinon\".", log.Faults);
+        Assert.Contains("Animator on 'Screen': clip 'Win' drives LocalScale of \"Missing/Child\", which was not found.", log.Faults);
         Assert.Single(log.Lines, l => l.Contains("NobodyHasThis"));
+        Assert.Contains("Animation event NobodyHasThis of clip 'Win' on 'Screen' has no receiver: no component there has a public method NobodyHasThis() without parameters.", log.Faults);
     }
 }

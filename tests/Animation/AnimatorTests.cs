@@ -26,6 +26,19 @@ public sealed class EventReceiver : EventReceiverBase
     public int WithResult() { Calls.Add("result"); return Calls.Count; }
 }
 
+/// <summary>Writes each event it receives; "Jump" plays another state, "Vanish" destroys the object, "Fail" throws.</summary>
+public sealed class EventLog : Component
+{
+    public readonly List<string> Seen = new();
+    public string JumpTo = "Other";
+
+    public void Tick() => Seen.Add($"Tick {GetComponent<Animator>()!.StateTime:0.##}");
+    public void Jump() { Seen.Add("Jump"); GetComponent<Animator>()!.Play(JumpTo); }
+    public void Vanish() { Seen.Add("Vanish"); SceneObject.Destroy(); }
+    public void Fail() => throw new InvalidOperationException("boom");
+    public void After() => Seen.Add("After");
+}
+
 public class AnimatorTests
 {
     [Theory]
@@ -297,5 +310,108 @@ public class AnimatorTests
         Assert.Equal(0f, animator.StateTime, 4);
         h.Run(1, 0.25f);
         Assert.Equal(0.25f, o.Transform.LocalScale.X, 4);
+    }
+
+    private static (EngineHarness H, Animator Animator, EventLog Log) EventsOn(AnimationClip clip, bool loop = false)
+    {
+        var h = new EngineHarness();
+        var o = h.Scene.CreateObject("Clock");
+        var log = o.AddComponent<EventLog>();
+        var animator = o.AddComponent<Animator>();
+        animator.AddState(new AnimatorState("Main", clip) { Loop = loop });
+        animator.AddState("Other", new AnimationClip("Other"));
+        animator.Play("Main");
+        return (h, animator, log);
+    }
+
+    [Fact]
+    public void Events_AtTheStartAndOnAFrameBoundary_FireOnceEach()
+    {
+        var (h, _, log) = EventsOn(new AnimationClip("Ticks") { Length = 1f }.AddEvent(0f, "Tick").AddEvent(0.5f, "Tick"));
+        h.Run(8, 0.25f);
+        Assert.Equal(new[] { "Tick 0.25", "Tick 0.5" }, log.Seen);
+    }
+
+    [Fact]
+    public void LoopingEvents_AtTheStart_FireOnceEveryCycle()
+    {
+        var (h, _, log) = EventsOn(new AnimationClip("Ticks") { Length = 0.5f }.AddEvent(0f, "Tick"), loop: true);
+        h.Run(6, 0.25f);
+        Assert.Equal(new[] { "Tick 0.25", "Tick 0", "Tick 0", "Tick 0" }, log.Seen);   // cycles begin at 0, 0.5, 1 and 1.5 s
+    }
+
+    [Fact]
+    public void Event_PlayingAnotherState_SkipsTheRestOfTheOldClip()
+    {
+        var (h, animator, log) = EventsOn(new AnimationClip("Jumps").AddEvent(0.1f, "Jump").AddEvent(0.1f, "After").AddEvent(0.2f, "After"));
+        h.Run(4, 0.25f);
+        Assert.Equal(new[] { "Jump" }, log.Seen);
+        Assert.Equal("Other", animator.CurrentState);
+    }
+
+    [Fact]
+    public void LoopingEvent_PlayingAnotherState_EndsTheLoop()
+    {
+        var (h, animator, log) = EventsOn(new AnimationClip("Jumps") { Length = 0.5f }.AddEvent(0.5f, "Jump").AddEvent(0.5f, "After"), loop: true);
+        h.Run(4, 0.25f);
+        Assert.Equal(new[] { "Jump" }, log.Seen);
+        Assert.Equal("Other", animator.CurrentState);
+        Assert.Equal(0f, animator.StateTime);
+    }
+
+    [Fact]
+    public void Event_DestroyingItsObject_FiresNothingAfter()
+    {
+        var (h, _, log) = EventsOn(new AnimationClip("Gone").AddEvent(0.1f, "Vanish").AddEvent(0.1f, "After"), loop: false);
+        var second = log.SceneObject.AddComponent<EventLog>();
+        h.Run(3, 0.25f);
+        Assert.Equal(new[] { "Vanish" }, log.Seen);
+        Assert.Empty(second.Seen);
+    }
+
+    [Fact]
+    public void Event_Throwing_IsLoggedWithItsClip_AndTheNextOneStillFires()
+    {
+        using var capture = new ScanLane.Tests.Support.LogCapture();
+        var (h, _, log) = EventsOn(new AnimationClip("Faulty").AddEvent(0.1f, "Fail").AddEvent(0.1f, "After"));
+        h.Engine.RethrowExceptions = false;
+        h.Run(2, 0.25f);
+        Assert.Equal(new[] { "After" }, log.Seen);
+        Assert.Contains(capture.Faults, l => l.StartsWith("Animation event Fail of clip 'Faulty' of EventLog on 'Clock' failed") && l.Contains("boom"));
+    }
+
+    [Fact]
+    public void Event_Throwing_UnderTheTestSwitch_Propagates()
+    {
+        var (h, _, _) = EventsOn(new AnimationClip("Faulty").AddEvent(0.1f, "Fail"));
+        Assert.Equal("boom", Assert.Throws<InvalidOperationException>(() => h.Run(2, 0.25f)).Message);
+    }
+
+    [Fact]
+    public void Trigger_SetTwice_IsUsedOnce()
+    {
+        var h = new EngineHarness();
+        var scanner = h.Scene.Instantiate(ScannerTemplate());
+        var animator = scanner.GetComponent<Animator>()!;
+        h.Run(1);
+        animator.SetTrigger(Invert);
+        animator.SetTrigger("invert");
+        h.Run(1);
+        Assert.Equal("TurnIn", animator.CurrentState);
+        animator.Play("Idle");
+        h.Run(2);
+        Assert.Equal("Idle", animator.CurrentState);
+    }
+
+    [Fact]
+    public void Play_OnLayerZero_IsNoFault()
+    {
+        using var log = new ScanLane.Tests.Support.LogCapture();
+        var animator = new EngineHarness().Scene.CreateObject("Bar").AddComponent<Animator>();
+        animator.AddState("Grow", new AnimationClip());
+        animator.Play("Grow", 0);
+        animator.Play("Grow");
+        Assert.Empty(log.Faults);
+        Assert.Equal("Grow", animator.CurrentState);
     }
 }

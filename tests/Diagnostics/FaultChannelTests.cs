@@ -102,7 +102,14 @@ public class FaultChannelTests : GameSceneTest
         Log.Info("blocks created5");
         Log.Error("Level :  3");
         Log.Fault("Settings: cannot write 'settings.json'");
-        Assert.Equal(new[] { (LogLevel.Fault, "Settings: cannot write 'settings.json'") }, log.Sink.Entries);
+        Log.Write(LogLevel.Fault, "Audio: no audio device");
+        Log.CallbackFault("Scene load", null, new InvalidOperationException("boom"));
+        Assert.Equal(new[]
+        {
+            (LogLevel.Fault, "Settings: cannot write 'settings.json'"),
+            (LogLevel.Fault, "Audio: no audio device"),
+            (LogLevel.Fault, "Scene load failed: System.InvalidOperationException: boom"),
+        }, log.Sink.Entries);
     }
 
     [Fact]
@@ -121,12 +128,14 @@ public class FaultChannelTests : GameSceneTest
         time.Advance(0.6);
         Log.Fault("Update of Thrower on 'Broken' failed", error);
         Log.Fault("Update of Thrower on 'Broken' failed", error);
+        Log.Write(LogLevel.Fault, "Analytics: cannot write 'analytics.jsonl'");
 
         Assert.Equal(new[]
         {
             "Update of Thrower on 'Broken' failed: System.InvalidOperationException: boom",
             "Analytics: cannot write 'analytics.jsonl'",
             "Update of Thrower on 'Broken' failed (×10): System.InvalidOperationException: boom",
+            "Analytics: cannot write 'analytics.jsonl' (×10)",
         }, log.Faults);
     }
 }

@@ -38,6 +38,68 @@ public class LogSinkTests
     }
 
     [Fact]
+    public void RollingFile_LineLongerThanTheLimitIntoAnEmptyFile_WrittenNotRolled_ExactFitNotRolled()
+    {
+        using var dir = new TempFolder();
+        // Every line here is 24 + 1 + 5 + 1 + 1 + 1 = 33 bytes.
+        using (var sink = new RollingFileLogSink(dir.Path, LogFile, maxBytes: 10, keptFiles: 3)) sink.Write(LogLevel.Info, "x");
+        Assert.False(File.Exists(dir.File(LogFile + ".1")));
+        Assert.Equal(33, new FileInfo(dir.File(LogFile)).Length);
+
+        File.Delete(dir.File(LogFile));
+        using (var sink = new RollingFileLogSink(dir.Path, LogFile, maxBytes: 66, keptFiles: 3))
+        {
+            sink.Write(LogLevel.Info, "a");
+            sink.Write(LogLevel.Info, "b");
+            Assert.False(File.Exists(dir.File(LogFile + ".1")));
+            sink.Write(LogLevel.Info, "c");
+        }
+        Assert.EndsWith(" INFO  b\n", File.ReadAllText(dir.File(LogFile + ".1")));
+        Assert.EndsWith(" INFO  c\n", File.ReadAllText(dir.File(LogFile)));
+    }
+
+    [Theory]
+    [InlineData(0, 3, "maxBytes", "must be positive")]
+    [InlineData(-1, 3, "maxBytes", "must be positive")]
+    [InlineData(1000, -1, "keptFiles", "must not be negative")]
+    public void RollingFile_BadLimits_Refused(long maxBytes, int keptFiles, string parameter, string why)
+    {
+        using var dir = new TempFolder();
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => new RollingFileLogSink(dir.Path, LogFile, maxBytes, keptFiles));
+        Assert.Equal(parameter, e.ParamName);
+        Assert.StartsWith(why, e.Message);
+    }
+
+    [Fact]
+    public void RollingFile_NoneKept_OpensInANewFolderWithItsLock_DisposedWritesNothing()
+    {
+        using var dir = new TempFolder();
+        var folder = Path.Combine(dir.Path, "new", "logs");
+        using (var sink = new RollingFileLogSink(folder, LogFile, maxBytes: 1, keptFiles: 0))
+        {
+            Assert.True(File.Exists(sink.LockPath));
+            Assert.Equal(sink.FilePath + RollingFileLogSink.LockSuffix, sink.LockPath);
+            sink.Write(LogLevel.Info, "one");
+            sink.Write(LogLevel.Info, "two");
+            sink.Dispose();
+            sink.Write(LogLevel.Info, "after");
+        }
+        Assert.EndsWith(" INFO  two\n", File.ReadAllText(Path.Combine(folder, LogFile)));
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+    }
+
+    [Fact]
+    public void RollingFile_AReaderKeepingTheFileOpen_DoesNotStopTheLog()
+    {
+        using var dir = new TempFolder();
+        using var sink = new RollingFileLogSink(dir.Path, LogFile);
+        sink.Write(LogLevel.Info, "one");
+        using var reader = new FileStream(dir.File(LogFile), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        sink.Write(LogLevel.Info, "two");
+        Assert.EndsWith(" INFO  two\n", new StreamReader(reader).ReadToEnd());
+    }
+
+    [Fact]
     public void RollingFile_AppendsAcrossRestarts()
     {
         using var dir = new TempFolder();
@@ -87,20 +149,37 @@ public class LogSinkTests
         File.WriteAllText(target, "keep\n");
         File.CreateSymbolicLink(data.File(planted), target);
         using var log = new LogCapture();
+        var time = new ManualTime();
+        new Engine().Log.Faults = new FaultCounter(time);
 
-        using (var sink = new RollingFileLogSink(data.Path, LogFile)) sink.Write(LogLevel.Info, "hello");
+        using (var sink = new RollingFileLogSink(data.Path, LogFile))
+        {
+            // The lock is taken at once, so a link there is told before the first line.
+            Assert.Equal(planted == LogFile ? 0 : 1, log.Faults.Count);
+            sink.Write(LogLevel.Info, "hello");
+            time.Advance(5);
+            sink.Write(LogLevel.Info, "again");
+        }
 
         Assert.Equal("keep\n", File.ReadAllText(target));
-        Assert.EndsWith(" INFO  hello\n", File.ReadAllText(data.File(LogFile)));
+        Assert.Equal(new[] { "hello", "again" }, File.ReadAllLines(data.File(LogFile)).Select(l => l.Split(' ', 3)[2].Trim()));
         Assert.Null(new FileInfo(data.File(planted)).LinkTarget);
-        Assert.Contains("moved aside", Assert.Single(log.Faults));
+        var aside = Assert.Single(Directory.GetFiles(data.Path, planted + ".moved-*"));
+        Assert.Equal(target, new FileInfo(aside).LinkTarget);
+        Assert.Equal($"Log: '{data.File(planted)}' was a link or not a regular file; it was moved aside to '{aside}'", Assert.Single(log.Faults));
     }
 
     [Fact]
-    public void RollingFile_UnusableFolder_TryOpenGivesNull()
+    public void RollingFile_TryOpen_ASinkOrNullWithOneFault()
     {
         using var dir = new TempFolder();
+        using var log = new LogCapture();
+        using (var sink = RollingFileLogSink.TryOpen(dir.Path, LogFile)) Assert.Equal(dir.File(LogFile), sink!.FilePath);
+        Assert.Empty(log.Faults);
+
         File.WriteAllText(dir.File("plain"), "x");
-        Assert.Null(RollingFileLogSink.TryOpen(Path.Combine(dir.File("plain"), "logs"), LogFile));
+        var folder = Path.Combine(dir.File("plain"), "logs");
+        Assert.Null(RollingFileLogSink.TryOpen(folder, LogFile));
+        Assert.StartsWith($"Log: cannot open the log file in '{folder}'; logging to standard error only: System.", Assert.Single(log.Faults));
     }
 }

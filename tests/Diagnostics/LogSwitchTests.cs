@@ -45,6 +45,21 @@ public class LogSwitchTests
     }
 
     [Fact]
+    public void RemovedSink_GetsNothingMore_TheOthersStay()
+    {
+        var channel = new LogChannel();
+        var kept = new MemoryLogSink();
+        var removed = new MemoryLogSink();
+        channel.AddSink(kept);
+        channel.AddSink(removed);
+        channel.Info("both");
+        channel.RemoveSink(removed);
+        channel.Info("kept only");
+        Assert.Equal(new[] { "both", "kept only" }, kept.Lines);
+        Assert.Equal(new[] { "both" }, removed.Lines);
+    }
+
+    [Fact]
     public void FailingSink_DoesNotStopTheOthers()
     {
         using var capture = new LogCapture();

@@ -6,6 +6,20 @@ namespace ScanLane.Tests.Run;
 
 public class DisplayTests : GameSceneTest
 {
+    [Theory]
+    [InlineData(0f, "$0")]
+    [InlineData(120f, "$120")]
+    [InlineData(12.5f, "$12.5")]
+    [InlineData(-6f, "$-6")]
+    public void PriceTexts_DollarThenTheNumber(float value, string text)
+    {
+        using var f = RunFixture.Start(Array.Empty<(ObstacleType, int)>(), Array.Empty<(ObstacleType, float, float)>());
+        f.Display.SetTargetTotalScore(value);
+        f.Display.SetTotalCollectedScore(value);
+        Assert.Equal(text, f.Display.targetPriceText.Text);
+        Assert.Equal(text, f.Display.totalPriceText.Text);
+    }
+
     [Fact]
     public void TwoAmounts_OneSecondApart_TheSecondIsHiddenHalfASecondAfterItShows()
     {
@@ -93,6 +107,8 @@ public class DisplayTests : GameSceneTest
             f.Seconds(0.1f);
             Assert.False(amount.SceneObject.ActiveSelf);
         }
+        var reset = Assert.Throws<NotSupportedException>(() => display.setScoreTo("+1$", RunPalette.Achieved).Reset());
+        Assert.Contains("Take", reset.Message, StringComparison.Ordinal);
     }
 
     [Theory]

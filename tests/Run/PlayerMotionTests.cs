@@ -81,4 +81,42 @@ public class PlayerMotionTests : GameSceneTest
         f.Frames(3);
         Assert.Equal(new[] { "collision nameCrate" }, f.Lines("collision name"));
     }
+
+    [Theory]
+    [InlineData(-0.25f, 5f)]
+    [InlineData(-0.45f, 0f)]
+    [InlineData(0.25f, 0f)]
+    public void Jump_OnlyWithGroundWithinReachBelow_GivesTheBodyAnUpwardImpulse(float slabY, float rise)
+    {
+        using var f = Running();
+        var body = f.Player.GetComponent<Rigidbody>()!;
+        body.IsKinematic = false;
+        // A thin slab across the body's feet: just below, out of the 0.3 reach, or overhead.
+        var slab = f.Scene.CreateObject("Slab");
+        slab.Transform.LocalPosition = f.Player.Transform.Position + new Vector3(0f, slabY, 0f);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.1f, 1f);
+        f.Frames(1);
+        f.Rig.PlayerManager.MovePlayerJump(5f);
+        Assert.Equal(new Vector3(0f, rise, 0f), body.Velocity);
+    }
+
+    [Fact]
+    public void RunInput_BeforePlayOrOnceItsManagerIsGone_SendsTheBodyNothing()
+    {
+        using var f = RunFixture.Start(new[] { (ObstacleType.watermelon, 1) },
+            new[] { (ObstacleType.watermelon, 4f, RunFixture.PlateCentreToItem(PlayerTemplate.SpawnPosition.Z + PlayerTemplate.BeamZ)) }, RunFeel.MaxSpeed);
+        f.Seconds(0.5f);
+        // No beam step runs either: the barcode under the beam gets no marker bar.
+        Assert.False(f.Player.IsBarCodeUnder);
+        Assert.False(f.Player.handle.ActiveSelf);
+        Assert.Equal(PlayerTemplate.SpawnPosition.Z, f.Player.moveTo.Z);
+
+        f.Rig.PlayerManager.SceneObject.Destroy();
+        f.Play();
+        f.Input.Press();
+        f.Seconds(1f);
+        Assert.Equal(PlayerTemplate.SpawnPosition, f.Player.Transform.Position);
+        Assert.Equal(PlayerTemplate.SpawnPosition.Z, f.Player.moveTo.Z);
+        Assert.Null(f.Player.meshCreator);
+    }
 }

@@ -106,4 +106,101 @@ public class ScriptedPlayerTests : GameSceneTest
         Assert.Equal(run.World.targetTotalPriceToGather - unlisted.Sum(b => b.Price), run.Collected);
         Assert.Equal(1, run.Presses);
     }
+
+    /// <summary>The scripted player looks before every frame, as the game's autoplay does.</summary>
+    private static void PlayFor(RunFixture f, ScriptedPlayer player, float seconds)
+    {
+        for (var i = 0; i < seconds / RunFixture.Dt; i++)
+        {
+            player.BeforeFrame(f.Scene);
+            f.Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(ScriptedPlayStyle.Careful, 0.25)]
+    [InlineData(ScriptedPlayStyle.Sloppy, 0.3)]
+    public void ListedBarcodeUnderTheBeam_PressedAfterTheStylesReaction_LetGoOnceItCounts(ScriptedPlayStyle style, double reaction)
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        // Seed 2's first draw is 0.77: the sloppy player does not let this item go.
+        var player = new ScriptedPlayer(f.Input, style) { Seed = 2 };
+        f.Play();
+        var start = f.Engine.Clock.Time;
+        double? pressedAt = null;
+        for (var i = 0; i < 120; i++)
+        {
+            player.BeforeFrame(f.Scene);
+            if (pressedAt is null && player.Presses == 1) pressedAt = f.Engine.Clock.Time;
+            f.Frames(1);
+        }
+        Assert.InRange(pressedAt!.Value - start, reaction - 1e-5, reaction + RunFixture.Dt);
+        Assert.Equal(4f, f.Player.totalPriceCollected);
+        Assert.Equal(1, player.Presses);
+        Assert.False(f.Input.Held);
+    }
+
+    [Theory]
+    [InlineData(ScriptedPlayStyle.Careful, 14, 1)]
+    [InlineData(ScriptedPlayStyle.Sloppy, 14, 0)]
+    [InlineData(ScriptedPlayStyle.Sloppy, 2, 1)]
+    public void SkipDraw_BelowATenth_OnlyTheSloppyPlayerLetsTheItemGo(ScriptedPlayStyle style, int seed, int presses)
+    {
+        // Seed 14 draws 0.04 first, seed 2 draws 0.77.
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        var player = new ScriptedPlayer(f.Input, style) { ReactionSeconds = 0f, Seed = seed };
+        f.Play();
+        PlayFor(f, player, 2f);
+        Assert.Equal(presses, player.Presses);
+        Assert.Equal(presses * 4f, f.Player.totalPriceCollected);
+    }
+
+    [Fact]
+    public void SloppyPlayer_OnTheNextRoad_DrawsOnInsteadOfRepeatingTheFirstRoadsSkips()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        // Seed 14 draws 0.04, then 0.93.
+        var player = new ScriptedPlayer(f.Input, ScriptedPlayStyle.Sloppy) { ReactionSeconds = 0f, Seed = 14 };
+        f.Play();
+        PlayFor(f, player, 2f);
+        Assert.Equal(0, player.Presses);
+
+        f.Engine.Scenes.Load(0);
+        f.Frames(1);
+        f.Play();
+        PlayFor(f, player, 2f);
+        Assert.Equal(1, player.Presses);
+        Assert.Equal(4f, f.Player.totalPriceCollected);
+    }
+
+    [Fact]
+    public void FingerAlreadyDownWhenPlayStarts_IsLiftedFirst_ThenTheStylePresses()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Input.Press();
+        f.Frames(1);
+        var player = new ScriptedPlayer(f.Input, ScriptedPlayStyle.HoldAlways);
+        f.Play();
+        player.BeforeFrame(f.Scene);
+        Assert.False(f.Input.Held);
+        Assert.Equal(0, player.Presses);
+        f.Frames(1);
+        player.BeforeFrame(f.Scene);
+        Assert.True(f.Input.Held);
+        Assert.Equal(1, player.Presses);
+    }
+
+    [Theory]
+    [InlineData("careful", true, ScriptedPlayStyle.Careful)]
+    [InlineData("Sloppy", true, ScriptedPlayStyle.Sloppy)]
+    [InlineData("HOLD", true, ScriptedPlayStyle.HoldAlways)]
+    [InlineData("never", true, ScriptedPlayStyle.NeverPress)]
+    [InlineData("hold always", false, ScriptedPlayStyle.Careful)]
+    [InlineData(null, false, ScriptedPlayStyle.Careful)]
+    public void PlayStyleNames_ReadWhateverTheCase_AnUnknownOneFallsBackToCareful(string? name, bool known, ScriptedPlayStyle expected)
+    {
+        Assert.Equal(known, PlayStyles.TryParse(name, out var style));
+        Assert.Equal(expected, style);
+        if (known) Assert.Equal(name!.ToLowerInvariant(), PlayStyles.NameOf(style));
+    }
 }

@@ -188,4 +188,73 @@ public class DragTests : GameSceneTest
         f.Run(10);
         Assert.Equal(Quaternion.Identity, turn.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void Instances_TheFirstOfEachKindInTheSceneRegisters()
+    {
+        var (f, input, _) = Slide();
+        var steer = Steering(f);
+        f.Scene.CreateObject("Second slide").AddComponent<InputManager>();
+        Steering(f);
+        Assert.Same(input, InputManager.Instance);
+        Assert.Same(steer, PlayerMovementDragSpline.Instance);
+    }
+
+    private static PlayerMovementDragSpline Turning(ScreenFixture f, Vector3 at, bool walk = true, bool turn = true)
+    {
+        var steer = Steering(f);
+        steer.Transform.LocalPosition = at;
+        steer.isRotationOn = true;
+        steer.RotateSensitivity = 1000f;
+        if (walk) steer.PlayerWalkBody = f.Scene.CreateObject("Walk", steer.Transform).Transform;
+        if (turn)
+        {
+            steer.PlayerTurnBody = f.Scene.CreateObject("Turn", steer.Transform).Transform;
+            steer.PlayerTurnBody.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        }
+        return steer;
+    }
+
+    [Theory]
+    [InlineData(3f, 0f)]
+    [InlineData(0f, -5f)]
+    [InlineData(-2f, 4f)]
+    public void Turn_WithoutADrag_FacesAlongTheRoad_WhereverTheSteeringStands(float x, float z)
+    {
+        var f = new ScreenFixture();
+        f.Game.currentGameState = GameStat.PLAYING;
+        var steer = Turning(f, new Vector3(x, 0f, z));
+        using var log = new LogCapture();
+        f.Run(1);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, steer.PlayerTurnBody!.Rotation) > 0.9999f);
+        // Where it aims is logged only while the finger is down.
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Turn_ClosesOnTheHeadingAtItsSensitivityPerSecond()
+    {
+        var f = new ScreenFixture();
+        f.Game.currentGameState = GameStat.PLAYING;
+        var steer = Turning(f, Vector3.Zero);
+        steer.RotateSensitivity = 2f;
+        f.Run(1);
+        // 2 per second over one 0.025 s frame: a twentieth of the way from 90 degrees.
+        var expected = Quaternion.Lerp(Rotation.Euler(0f, 90f, 0f), Quaternion.Identity, 0.05f);
+        Assert.True(Quaternion.Dot(expected, steer.PlayerTurnBody!.Rotation) > 0.99999f);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Turn_WithoutBothBodies_DoesNothing(bool walk, bool turn)
+    {
+        var f = new ScreenFixture();
+        f.Game.currentGameState = GameStat.PLAYING;
+        var steer = Turning(f, Vector3.Zero, walk, turn);
+        f.Run(3);
+        if (turn) Assert.Equal(Rotation.Euler(0f, 90f, 0f), steer.PlayerTurnBody!.LocalRotation);
+        Assert.Equal(0f, steer.Transform.LocalPosition.X);
+    }
 }

@@ -38,6 +38,37 @@ public class EndCardTests : GameSceneTest
     }
 
     [Fact]
+    public void LossCard_WhenShown_FillsItsThreeTextsFromTheRunAndTheWinningPrice()
+    {
+        var engine = new Engine(seed: 1) { RethrowExceptions = true };
+        LossSummary summary = null!;
+        engine.Scenes.Register("loss card", scene =>
+        {
+            var player = scene.CreateObject("Player");
+            player.Tag = GameTags.Player;
+            var body = player.AddComponent<PlayerMovement>();
+            body.Enabled = false;
+            body.totalPriceCollected = 109.5f;
+            var world = scene.CreateObject("World").AddComponent<WorldManager>();
+            world.levelData = Level.LevelFixture.Band(1, 1, 1, percentage: 80f);
+            world.targetTotalPriceToGather = 150f;
+            var card = scene.CreateObject("GameOverCard");
+            summary = card.AddComponent<LossSummary>();
+            summary.tallyText = scene.CreateObject("Tally", card.Transform).AddComponent<TextLabel>();
+            summary.messageText = scene.CreateObject("Message", card.Transform).AddComponent<TextLabel>();
+            summary.hintText = scene.CreateObject("Hint", card.Transform).AddComponent<TextLabel>();
+            card.SetActive(false);
+        });
+        engine.Scenes.Load(0);
+        engine.Frame(0.02f);
+        summary.SceneObject.SetActive(true);
+
+        Assert.Equal("$109.5 of $120 needed", summary.tallyText!.Text);
+        Assert.Equal("So close!", summary.messageText!.Text);
+        Assert.Equal("Just $10.5 short.\nOne more item does it.", summary.hintText!.Text);
+    }
+
+    [Fact]
     public void PlayedLevels_LossCardShowsTheRunsNumbers_WinCardLightsTheEarnedStars()
     {
         using var folder = new TempFolder();

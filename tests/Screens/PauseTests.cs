@@ -158,4 +158,70 @@ public class PauseTests : GameSceneTest
         session.Input.Release();
         session.Frame(Delta);
     }
+
+    [Theory]
+    [InlineData(GameStat.START, false, false)]
+    [InlineData(GameStat.TRANSITION, false, true)]
+    [InlineData(GameStat.PLAYING, true, true)]
+    [InlineData(GameStat.COMPLETED, false, false)]
+    [InlineData(GameStat.OVER, false, false)]
+    public void PopUp_PausesWhileOpen_OffersRestartOnlyDuringARun_PauseButtonOnlyWhilePlaying(GameStat state, bool pauseButton, bool restart)
+    {
+        SettingsPause pause = null!;
+        Button pauseButtonButton = null!;
+        Image pauseButtonImage = null!;
+        var f = new ScreenFixture(configure: ui =>
+        {
+            var scene = ui.Scene!;
+            var popUp = ui.SettingScreen.ScreenObject!;
+            popUp.RunsWhilePaused = true;
+            pause = popUp.AddComponent<SettingsPause>();
+            pause.screens = ui;
+            pause.restartButton = scene.CreateObject("RestartButton", popUp.Transform);
+            var inRun = scene.CreateObject("PauseButton", ui.GamePlayScreen.ScreenObject!.Transform);
+            pauseButtonButton = inRun.AddComponent<Button>();
+            pauseButtonImage = inRun.AddComponent<Image>();
+            inRun.AddComponent<PauseButton>().button = pauseButtonButton;
+            inRun.GetComponent<PauseButton>()!.image = pauseButtonImage;
+            ui.GamePlayScreen.ScreenObject.SetActive(true);
+        });
+        f.Game.currentGameState = state;
+        f.Run(1);
+        Assert.Equal(pauseButton, pauseButtonButton.Enabled);
+        Assert.Equal(pauseButton, pauseButtonImage.Enabled);
+        Assert.False(f.Engine.Paused);
+
+        f.Ui.TapToSetting();
+        Assert.True(f.Engine.Paused);
+        Assert.Equal(restart, pause.restartButton!.ActiveSelf);
+        f.Run(5);
+        Assert.True(f.Engine.Paused);
+        Assert.Equal(state, f.State);
+
+        // Closing starts at once: the run goes on while the pop-up plays out.
+        f.Ui.TapToSettingClose();
+        f.Run(1);
+        Assert.False(f.Engine.Paused);
+        f.Run(20);
+        Assert.False(f.Ui.SettingScreen.ScreenObject!.ActiveSelf);
+
+        // However the pop-up goes away, the pause goes with it.
+        f.Ui.TapToSetting();
+        Assert.True(f.Engine.Paused);
+        f.Ui.SettingScreen.ScreenObject.SetActive(false);
+        Assert.False(f.Engine.Paused);
+    }
+
+    [Fact]
+    public void PopUp_WithoutItsScreenController_NeverPauses()
+    {
+        var f = new ScreenFixture(configure: ui =>
+        {
+            ui.SettingScreen.ScreenObject!.RunsWhilePaused = true;
+            ui.SettingScreen.ScreenObject.AddComponent<SettingsPause>();
+        });
+        f.Ui.TapToSetting();
+        f.Run(2);
+        Assert.False(f.Engine.Paused);
+    }
 }

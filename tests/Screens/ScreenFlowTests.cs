@@ -70,6 +70,7 @@ public class ScreenFlowTests : GameSceneTest
     [Fact]
     public void WinRoutine_StoredLevelFour_StoresFiveReportsWonFiveShowsWinScreenWithParticles()
     {
+        using var log = new LogCapture();
         var settings = new StoredSettings();
         settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, 4);
         var f = new ScreenFixture(settings);
@@ -102,6 +103,7 @@ public class ScreenFlowTests : GameSceneTest
         Assert.Equal(GameStat.COMPLETED, f.State);
         Assert.False(f.Ui.GameOverScreen.ScreenObject!.ActiveSelf);
         Assert.Single(f.Analytics.Events);
+        Assert.Empty(log.Faults);
     }
 
     [Fact]
@@ -203,6 +205,7 @@ public class ScreenFlowTests : GameSceneTest
     [Fact]
     public void SettingPopUp_OpenCloseAndReopenDuringClose_StaysOpen()
     {
+        using var log = new LogCapture();
         var f = new ScreenFixture();
         var popUp = f.Ui.SettingScreen.ScreenObject!;
 
@@ -221,6 +224,24 @@ public class ScreenFlowTests : GameSceneTest
         f.Ui.ToggleSetting();
         f.Run(20);
         Assert.True(popUp.ActiveSelf);
+        Assert.True(f.Ui.SettingIsOpen);
         Assert.Equal(UiManager.SettingPopUpOnState, f.Ui.SettingScreen.ScreenAnimatior.CurrentState);
+        // Esc again closes what was reopened.
+        f.Ui.ToggleSetting();
+        f.Run(20);
+        Assert.False(popUp.ActiveSelf);
+        Assert.Empty(log.Faults);
+    }
+
+    [Fact]
+    public void FirstFrame_NoTapVariantObjects_SaysSoAndStartsWithoutAPulse()
+    {
+        using var log = new LogCapture();
+        var f = new ScreenFixture(configure: ui => ui.startBtnObjectSimple = []);
+        Assert.Equal(new[] { "UiManager on 'Managers': startBtnObjectSimple is empty, so the start button cannot pulse." },
+            log.Errors.Where(l => l.StartsWith("UiManager", StringComparison.Ordinal)));
+        f.Ui.TapToPlay();
+        f.Run(20);
+        Assert.Equal(GameStat.PLAYING, f.State);
     }
 }

@@ -31,6 +31,7 @@ public class SoundSwitchTests : GameSceneTest
             var switches = scene.FindComponent<SoundSwitches>()!;
             var volume = scene.FindByName("VolumeText")!.GetComponent<TextLabel>()!;
             Assert.Same(switches.onSprite, switches.effectsSwitch!.Sprite);
+            Assert.Same(switches.onSprite, switches.musicSwitch!.Sprite);
             Assert.Equal("80%", volume.Text);
 
             Tap(session, "EffectsButton");

@@ -26,6 +26,28 @@ public class DataFolderTests
         Assert.Equal(expected, DataFolder.Resolve(null, Env(("HOME", "/home/ann"), ("XDG_DATA_HOME", xdg)), HostOs.Linux));
 
     [Fact]
+    public void BlankHomeOrAppData_TheSystemsOwnFolder()
+    {
+        Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "scanlane"),
+            DataFolder.Resolve(null, Env(("HOME", "  ")), HostOs.Linux));
+        Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "ScanLane"),
+            DataFolder.Resolve(null, Env(("APPDATA", " ")), HostOs.Windows));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void Program_WithoutAName_Refused(string name) =>
+        Assert.StartsWith("The program needs a name.", Assert.Throws<ArgumentException>(() => new DataFolder(name)).Message);
+
+    [Fact]
+    public void CurrentOs_IsTheRunningOne()
+    {
+        Assert.Equal(OperatingSystem.IsWindows(), DataFolder.CurrentOs() == HostOs.Windows);
+        Assert.Equal(OperatingSystem.IsMacOS(), DataFolder.CurrentOs() == HostOs.MacOs);
+    }
+
+    [Fact]
     public void Overrides_OptionThenEnvironment()
     {
         Assert.Equal("SCANLANE_DATA_DIR", DataFolder.EnvironmentVariable);

@@ -25,8 +25,7 @@ public class StoredValueRangeTests
             var warning = Assert.Single(log.Lines);
             Assert.Contains($"'{key}'", warning);
             Assert.Contains(expected, warning);
-            Assert.Contains(bad.ToString(), warning);
-            Assert.Contains(settings.KeptAsidePath!, warning);
+            Assert.Contains($"found {bad} (the default applies); the other values are kept); kept it as '{settings.KeptAsidePath}'.", warning);
             Assert.Equal(original, File.ReadAllBytes(settings.KeptAsidePath!));
         }
         // The checked values were written back, so the next start is quiet and keeps them.
@@ -34,6 +33,18 @@ public class StoredValueRangeTests
         Assert.Equal(42, reopened.GetInt(other));
         Assert.False(reopened.HasKey(key));
         Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void SeveralRefused_NamedInKeyOrderInOneWarning()
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        File.WriteAllText(dir.File(FileSettings.FileName), "{\"TotalCoins\": -5, \"isHapticOn\": 1, \"CurrentLevel\": -1}");
+        using var settings = FileSettings.Open(dir.Path, (key, value) => value < 0 ? "0 or more" : null);
+        Assert.Contains("(key 'CurrentLevel': expected 0 or more, found -1; key 'TotalCoins': expected 0 or more, found -5 (the default applies);",
+            Assert.Single(log.Lines));
+        Assert.Equal(1, settings.GetInt("isHapticOn"));
     }
 
     [Theory]

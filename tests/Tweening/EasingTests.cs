@@ -24,6 +24,7 @@ public class EasingTests
     [InlineData(Ease.InElastic, 0.5f, -0.015625f)]
     [InlineData(Ease.InElastic, 0.9f, -0.25f)]
     [InlineData(Ease.OutElastic, 0.1f, 1.25f)]
+    [InlineData(Ease.OutElastic, 0.3f, 0.875f)]
     [InlineData(Ease.OutElastic, 0.5f, 1.015625f)]
     [InlineData(Ease.InOutElastic, 0.25f, 0.01196944f)]
     [InlineData(Ease.InOutElastic, 0.5f, 0.5f)]

@@ -181,13 +181,45 @@ public class SequenceTests
         var calls = new List<string>();
         var child = h.Tweens.To(() => 0f, _ => { }, 1f, 0.5f)
             .OnStart(() => calls.Add("start")).OnUpdate(() => calls.Add("update")).OnComplete(() => calls.Add("complete"));
-        h.Tweens.Sequence().Insert(0.5f, child);
+        h.Tweens.Sequence().Insert(0.5f, child).Insert(0f, h.Tweens.To(() => 0f, _ => { }, 1f, 2f));
         h.Run(1, 0.25f);
         Assert.Empty(calls);
         h.Run(1, 0.25f);
         Assert.Equal(new[] { "start", "update" }, calls);
-        h.Run(4, 0.25f);
+        h.Run(2, 0.25f);
         Assert.Equal(new[] { "start", "update", "update", "update", "complete" }, calls);
+        h.Run(3, 0.25f);
+        Assert.Single(calls, c => c == "complete");
+        Assert.False(child.IsPlaying);
+    }
+
+    /// <summary>Two zero-length children at 0 s; a callback of the first kills the sequence (or the first child alone).</summary>
+    [Theory]
+    [InlineData("a.start", true, "a.start")]
+    [InlineData("a.set", true, "a.start a.set")]
+    [InlineData("a.update", true, "a.start a.set a.update")]
+    [InlineData("a.complete", true, "a.start a.set a.update a.complete")]
+    [InlineData("a.start", false, "a.start b.start b.set b.update b.complete")]
+    public void ChildCallback_KillingTheSequence_StopsTheLaterChildren(string killIn, bool killSequence, string expected)
+    {
+        var h = new EngineHarness();
+        var seen = new List<string>();
+        Sequence seq = null!;
+        Tween first = null!;
+        Tween Child(string name)
+        {
+            void Step(string step)
+            {
+                seen.Add($"{name}.{step}");
+                if ($"{name}.{step}" == killIn) (killSequence ? seq : first).Kill();
+            }
+            return h.Tweens.To(() => 0f, _ => Step("set"), 1f, 0f)
+                .OnStart(() => Step("start")).OnUpdate(() => Step("update")).OnComplete(() => Step("complete"));
+        }
+        first = Child("a");
+        seq = h.Tweens.Sequence().Append(first).Append(Child("b"));
+        h.Run(3);
+        Assert.Equal(expected, string.Join(" ", seen));
     }
 
     [Theory]

@@ -18,6 +18,7 @@ public class TweenAnimationTests
 
         spin.Restart();
         Assert.Equal(0f, YawDegrees(spin.Transform), 3);
+        Assert.Equal(1, h.Tweens.Count);   // the same tween replays
         h.Run(2, 0.25f);
         Assert.Equal(45f, YawDegrees(spin.Transform), 2);
         h.Run(3, 0.25f);
@@ -33,9 +34,25 @@ public class TweenAnimationTests
         h.Run(1, 0.25f);
         spin.Duration = 0.5f;
         spin.Restart();
+        Assert.Equal(0f, YawDegrees(spin.Transform), 3);
         h.Run(2, 0.25f);
         Assert.Equal(90f, YawDegrees(spin.Transform), 2);
         Assert.False(spin.IsPlaying);
+        h.Run(2, 0.25f);   // the first play, cut short, drives nothing any more
+        Assert.Equal(90f, YawDegrees(spin.Transform), 2);
+    }
+
+    [Fact]
+    public void Restart_AfterStop_PlaysAgain()
+    {
+        var h = new EngineHarness();
+        var spin = PlayedQuarterTurn(h, "TurnBody", 1f);
+        h.Run(1, 0.25f);
+        spin.Stop();
+        spin.Restart();
+        Assert.True(spin.IsPlaying);
+        h.Run(2, 0.25f);
+        Assert.Equal(45f, YawDegrees(spin.Transform), 2);
     }
 
     [Fact]

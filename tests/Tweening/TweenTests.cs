@@ -95,20 +95,112 @@ public class TweenTests
         Assert.Equal(0.2f, value, 4);
     }
 
-    [Fact]
-    public void Tween_LinkedObjectDestroyed_KilledQuietly()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tween_LinkedObjectDestroyed_KilledQuietly_NothingWrittenAfter(bool inSequence)
     {
         var h = new EngineHarness();
         var target = h.Scene.CreateObject("StatusCanvas");
         var callbacks = 0;
-        var tween = h.Tweens.MoveY(target.Transform, 5f, 1f).OnUpdate(() => callbacks++).OnComplete(() => callbacks++);
+        var writes = 0;
+        var tween = h.Tweens.To(() => 0f, _ => writes++, 5f, 1f).SetLink(target).OnUpdate(() => callbacks++).OnComplete(() => callbacks++);
+        if (inSequence) h.Tweens.Sequence().Append(tween).Insert(0f, h.Tweens.To(() => 0f, _ => { }, 1f, 2f));
         h.Run(5);
-        var before = callbacks;
+        var before = (callbacks, writes);
         target.Destroy();
         h.Run(120);
-        Assert.Equal(before, callbacks);
+        Assert.Equal(before, (callbacks, writes));
         Assert.False(tween.IsActive);
         Assert.Equal(0, h.Tweens.Count);
+    }
+
+    /// <summary>Which steps of one frame a zero-length tween gets through when one of its own callbacks kills it.</summary>
+    [Theory]
+    [InlineData("start", new string[0])]
+    [InlineData("set", new[] { "set" })]
+    [InlineData("update", new[] { "set", "update" })]
+    public void Callback_KillingItsOwnTween_EndsTheFrameThere(string killIn, string[] expected)
+    {
+        var h = new EngineHarness();
+        var seen = new List<string>();
+        ValueTween<float> tween = null!;
+        void Step(string name) { if (name != "start") seen.Add(name); if (name == killIn) tween.Kill(); }
+        tween = h.Tweens.To(() => 0f, _ => Step("set"), 1f, 0f)
+            .OnStart(() => Step("start")).OnUpdate(() => Step("update")).OnComplete(() => Step("complete"));
+        h.Run(3);
+        Assert.Equal(expected, seen);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void Restart_OfAKilledTween_StaysKilled()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var tween = h.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        h.Run(1, 0.25f);
+        tween.Kill();
+        tween.Restart();
+        h.Run(2, 0.25f);
+        Assert.Equal(0.25f, value, 4);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, h.Tweens.Count);
+    }
+
+    [Fact]
+    public void Restart_TwiceBeforeTheNextFrame_TheSecondLeavesTheValueAlone()
+    {
+        var h = new EngineHarness();
+        var value = 2f;
+        var tween = h.Tweens.To(() => value, v => value = v, 4f, 0.5f).SetEase(Ease.Linear);
+        h.Run(1, 0.25f);
+        tween.Restart();
+        Assert.Equal(2f, value);
+        value = 7f;
+        tween.Restart();
+        Assert.Equal(7f, value);
+    }
+
+    [Fact]
+    public void KillWithComplete_ItsCompletionCallbackSeesItFinished()
+    {
+        var h = new EngineHarness();
+        var playingInCallback = true;
+        Tween tween = null!;
+        tween = h.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnComplete(() => playingInCallback = tween.IsPlaying);
+        h.Run(1);
+        tween.Kill(complete: true);
+        Assert.False(playingInCallback);
+    }
+
+    [Fact]
+    public void KillAll_FromACallbackThatThenStartsATween_TheNewOnePlaysNextFrame()
+    {
+        var h = new EngineHarness();
+        var fresh = 0f;
+        h.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() =>
+        {
+            h.Tweens.KillAll();
+            h.Tweens.To(() => fresh, v => fresh = v, 1f, 0.5f).SetEase(Ease.Linear);
+        });
+        h.Tweens.To(() => 0f, _ => { }, 1f, 1f);
+        h.Tweens.To(() => 0f, _ => { }, 1f, 1f);
+        h.Run(1, 0.25f);
+        Assert.Equal(1, h.Tweens.Count);
+        h.Run(1, 0.25f);
+        Assert.Equal(0.5f, fresh, 4);
+    }
+
+    [Fact]
+    public void Runner_WithoutAnEngine_LogsAThrowingCallbackAndKillsItsTween()
+    {
+        using var log = new ScanLane.Tests.Support.LogCapture();
+        var runner = new TweenRunner();
+        var tween = runner.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
+        runner.Update(0.1f);
+        Assert.False(tween.IsActive);
+        Assert.Contains(log.Faults, l => l.Contains("boom"));
     }
 
     [Fact]

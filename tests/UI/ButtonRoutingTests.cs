@@ -131,7 +131,8 @@ public class ButtonRoutingTests
         Overlay("low", -1);
         Overlay("mid", 2).GetComponent<Canvas>()!.Enabled = false;
         Overlay("mid too", 2);
-        Assert.Equal(new[] { "low", "canvas", "mid too", "high" }, f.Scene.Ui.Canvases.Select(c => c.Name));
+        Overlay("low too", -1);
+        Assert.Equal(new[] { "low", "low too", "canvas", "mid too", "high" }, f.Scene.Ui.Canvases.Select(c => c.Name));
         f.Engine.Run(3);
         Assert.Equal(new[] { "mid too button" }, f.Clicks);
         Assert.Null(f.Scene.Ui.PressedButton);
@@ -170,6 +171,60 @@ public class ButtonRoutingTests
 
         Assert.Empty(f.Clicks);
         Assert.Equal(0, f.Probe.GamePresses);
+    }
+
+    public static TheoryData<string, Action<Fixture>> ChangesWhileHeld => new()
+    {
+        { "disabled", f => f.Front.Enabled = false },
+        { "made not interactable", f => f.Front.Interactable = false },
+        { "hidden", f => f.Front.SceneObject.SetActive(false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesWhileHeld))]
+    public void Button_ChangedWhileHeld_ReleaseDoesNotClick(string change, Action<Fixture> apply)
+    {
+        var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(3));
+        f.Engine.Run(2);
+        apply(f);
+        f.Engine.Run(2);
+        Assert.True(f.Clicks.Count == 0, change);
+    }
+
+    [Fact]
+    public void Button_SameObjectAsABlockingGraphic_TakesThePress_ADisabledOneLeavesItToTheGraphic()
+    {
+        var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(2).PressAt(4, OnButtons).ReleaseAt(5));
+        f.Front.GetComponent<Image>()!.BlocksPointer = true;
+        f.Engine.Run(3);
+        Assert.Equal(new[] { "front" }, f.Clicks);
+        f.Front.Enabled = false;
+        f.Engine.Run(3);
+        Assert.Equal(new[] { "front" }, f.Clicks);
+        Assert.Equal(0, f.Probe.GamePresses);
+        Assert.Same(f.Front.GetComponent<Image>(), f.Scene.Ui.HitTest(OnButtons));
+    }
+
+    [Fact]
+    public void Button_HandlersChangedDuringAClick_OnlyThoseThereAtThePressRun()
+    {
+        var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(2).PressAt(3, OnButtons).ReleaseAt(4));
+        f.Front.OnClick.Add(() => f.Front.OnClick.Add(() => f.Clicks.Add("added")));
+        f.Back.OnClick.Clear();
+        f.Engine.Run(3);
+        Assert.Equal(new[] { "front" }, f.Clicks);
+        f.Front.OnClick.Insert(0, () => f.Front.OnClick.Clear());
+        f.Engine.Run(2);
+        Assert.Equal(new[] { "front" }, f.Clicks);
+    }
+
+    [Fact]
+    public void Button_ThrowingHandler_UnderTheTestSwitch_Propagates()
+    {
+        var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(2));
+        f.Front.OnClick.Insert(0, () => throw new InvalidOperationException("boom"));
+        Assert.Equal("boom", Assert.Throws<InvalidOperationException>(() => f.Engine.Run(3)).Message);
+        Assert.Equal(new Rect(340, 760, 400, 400), f.Front.Rect);
     }
 
     [Fact]

@@ -34,6 +34,9 @@ public class CanvasLayoutTests
         var layout = CanvasLayout.Fit(0, 0);
         Assert.Equal(0f, layout.Scale);
         Assert.Equal(Vector2.Zero, layout.ToCanvas(new Vector2(10f, 20f)));
+        var negative = CanvasLayout.Fit(-100, 960);
+        Assert.Equal(0f, negative.Scale);
+        Assert.Equal(new Vector2(0, 480), negative.Offset);
     }
 
     [Theory]

@@ -68,4 +68,39 @@ public class RectTransformTests
         Assert.True(Vector3.Distance(new Vector3(-2, 5.5f, 10), corner) < 1e-5f, corner.ToString());
         Assert.DoesNotContain(scene.Ui.Canvases, c => c.Mode == CanvasMode.ScreenSpace);
     }
+
+    [Fact]
+    public void RectOf_OutsideACanvasOrWithoutARectTransform_FillsTheParentOrTheReferenceArea()
+    {
+        var scene = NewScene();
+        var loose = scene.CreateObject("loose");
+        loose.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(-50, 50), new Vector2(100, 100));
+        Assert.Equal(new Rect(980, 0, 100, 100), RectTransform.RectOf(loose));
+        var (panel, _) = Build(scene);
+        var plain = scene.CreateObject("plain", panel.Transform);
+        Assert.Equal(new Rect(340, 1620, 400, 200), RectTransform.RectOf(plain));
+        Assert.Equal(new Rect(0, 0, 1080, 1920), RectTransform.RectOf(scene.CreateObject("bare")));
+    }
+
+    [Fact]
+    public void RectTransform_UnderAZeroScaledParent_CollapsesOntoItsPivotWithoutNaN()
+    {
+        var (panel, label) = Build(NewScene());
+        panel.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        var rect = label.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(new Rect(540, 1620, 0, 200), rect);
+    }
+
+    [Theory]
+    [InlineData(CanvasMode.ScreenSpace, true, 1080f, 1920f)]
+    [InlineData(CanvasMode.WorldSpace, true, 400f, 100f)]
+    [InlineData(CanvasMode.WorldSpace, false, 1080f, 1920f)]
+    public void CanvasRect_ReferenceOrTheWorldBoardsOwnSize(CanvasMode mode, bool withRectTransform, float width, float height)
+    {
+        var holder = NewScene().CreateObject("board");
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.Mode = mode;
+        if (withRectTransform) holder.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 100);
+        Assert.Equal(new Rect(0, 0, width, height), canvas.CanvasRect);
+    }
 }

@@ -1,0 +1,17 @@
+namespace ScanLane.Tests.Storage;
+
+public class SettingsFileFormatTests
+{
+    [Fact]
+    public void TryRead_ReplacesWhatTheDictionaryHeld_NoProblemWhenGood()
+    {
+        var values = new Dictionary<string, int> { ["Stale"] = 9 };
+        Assert.True(SettingsFileFormat.TryRead("{\"TotalCoins\": 4}"u8, values, out var problem));
+        Assert.Equal("", problem);
+        Assert.Equal(new Dictionary<string, int> { ["TotalCoins"] = 4 }, values);
+
+        Assert.False(SettingsFileFormat.TryRead([], values, out problem));
+        Assert.Equal("the file is empty", problem);
+        Assert.Empty(values);
+    }
+}
