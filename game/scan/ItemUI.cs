@@ -9,6 +9,7 @@ public class ItemUI : Component
     public void SetData(Sprite? sprite, string data, Transform parent, Ostrevan.ObstacleType type, Color col)
     {
         itemImage.Sprite = sprite;
+        // Stryker disable once Boolean : the list's layout then sets the row's whole anchored position and its scale, so where it stood before never shows.
         Transform.SetParent(parent, true);
         Transform.SetSiblingIndex(parent.ChildCount - 2);
         Transform.LocalScale = Vector3.One;

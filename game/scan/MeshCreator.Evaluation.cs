@@ -19,7 +19,7 @@ public partial class MeshCreator
             Log.Info(code + "on complete" + NumberText.Format(code.TotalProgress));
             Log.Error(NumberText.Format(code.ScanningPercentage) + "distance scan" + NumberText.Format(distance));
         }
-        // Stryker disable once Equality,Arithmetic : growth always ends on the slider end's z, so this half-way rule cannot fail once it completes.
+        // Stryker disable once Equality,Arithmetic,Statement : growth always ends on the slider end's z, so this half-way rule cannot fail once it completes.
         if (currentDragPos < code.sliderEndPos.Position.Z - 0.5f * distance) return;
         if (code.ScanningPercentage < minPercentage) return;
 

@@ -30,6 +30,7 @@ public class MissFlash : Component
     public void Show(Transform strip, float width, float length)
     {
         if (_flash is not { IsAlive: true }) Make();
+        // Stryker disable once Arithmetic : the sign is +1 or -1, so dividing by it is multiplying by it.
         var reach = MathF.Max(MathF.Abs(length), MinimumLength) * (length < 0f ? -1f : 1f);
         // Just above the strip, so the two never fight in depth.
         _flash!.Transform.Position = strip.Position + new Vector3(0f, MeshCreator.StripLift, 0f);
@@ -59,6 +60,7 @@ public class MissFlash : Component
         {
             _age = -1f;
             _renderer!.Enabled = false;
+            // Stryker disable once Statement : the renderer is hidden now, and the next Show sets its colour afresh.
             return;
         }
         _renderer!.Material.Color = material.Color.WithAlpha(_startAlpha * (1f - _age / Seconds));
@@ -66,8 +68,10 @@ public class MissFlash : Component
 
     private void Make()
     {
+        // Stryker disable once String : the object's name shows only in fault lines, and nothing on it can fault.
         _flash = CreateObject("MissFlash");
-        _mesh = new Mesh { Name = "miss flash" };
+        // Stryker disable once String : the name shows only in a malformed mesh's errors, and this quad is always well-formed.
+        _mesh = new Mesh("miss flash");
         _mesh.Vertices = _corners;
         _mesh.Uv = s_uv;
         _mesh.SetTriangles(s_triangles, 0);

@@ -20,15 +20,36 @@ public class MissFlashTests : GameSceneTest
     [Fact]
     public void BeforeAnyMiss_TheFlashIsMadeHidden()
     {
-        var (_, flash, _) = Rig();
+        var (h, flash, _) = Rig();
         Assert.NotNull(flash.FlashObject);
         Assert.False(flash.IsShowing);
         Assert.False(flash.FlashObject!.GetComponent<MeshRenderer>()!.Enabled);
+        h.Run(60, 1f / 60f);
+        Assert.False(flash.IsShowing);
+        Assert.False(flash.FlashObject.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void Show_BeforeTheFlashHasStarted_MakesItThenAndFadesIt()
+    {
+        var h = new EngineHarness();
+        var flash = h.Scene.CreateObject("Player").AddComponent<MissFlash>();
+        flash.material = new Material("miss", new Color(0.5f, 0.5f, 0.5f, 0.6f));
+        Assert.False(flash.IsShowing);
+        var strip = h.Scene.CreateObject("Strip").Transform;
+        flash.Show(strip, 0.5f, 1f);
+        var made = flash.FlashObject!;
+        Assert.True(made.GetComponent<MeshRenderer>()!.Enabled);
+        h.Run(7, 0.05f);
+        Assert.Same(made, flash.FlashObject);
+        Assert.False(flash.IsShowing);
+        Assert.False(made.GetComponent<MeshRenderer>()!.Enabled);
     }
 
     [Theory]
     [InlineData(2f, 2f)]
     [InlineData(0.1f, 0.4f)]
+    [InlineData(0f, 0.4f)]
     [InlineData(-0.1f, -0.4f)]
     [InlineData(-2f, -2f)]
     public void Show_LaysTheStripsReachJustAboveIt_AtLeastAMinimum(float length, float reach)

@@ -105,6 +105,9 @@ public class ScanTests : GameSceneTest
         Assert.Empty(f.Lines("score amount"));
 
         var stripObject = code.meshObject;
+        // The item has slid a little meanwhile: the new attempt lays the strip where the barcode is now.
+        var item = code.Transform.Parent!;
+        item.Position += new Vector3(0.3f, 0f, 0.2f);
         f.Input.Press();
         Assert.True(f.RunUntil(() => f.Player.meshCreator is not null, 1f));
         var second = f.Player.meshCreator!;
@@ -112,6 +115,8 @@ public class ScanTests : GameSceneTest
         Assert.Same(first, second);
         Assert.Same(stripObject, second.meshObject);
         Assert.InRange(second.totalDistanceCovered, 0f, grown / 2f);
+        Assert.Equal(code.Transform.Position.X, stripObject.Transform.Position.X, 4);
+        Assert.Equal(code.sliderStartPos.Position.Z, stripObject.Transform.Position.Z, 4);
         f.Seconds(MeshCreator.GrowthSeconds + 0.05f);
         Assert.Equal(4f, f.Player.totalPriceCollected);
         Assert.Equal(100f, code.ScanningPercentage, 3);
@@ -434,5 +439,100 @@ public class ScanTests : GameSceneTest
         Assert.Contains(f.Barcodes[0].meshObject, ahead);
         Assert.Equal(8, f.Player.scanAttempts.Count);
         Assert.Equal(objects, f.Scene.Objects.Count);
+    }
+
+    [Theory]
+    [InlineData(12f, true)]
+    [InlineData(3f, false)]
+    public void Strip_OnceTheCameraHasPassedIt_IsTakenOverByTheNextBarcode_WhoseCreditStays(float secondPlateZ, bool takenOver)
+    {
+        using var f = RunFixture.Start(new[] { (ObstacleType.watermelon, 2) },
+            new[] { (ObstacleType.watermelon, 4f, RunFixture.PlateCentreToItem(-3.5f)), (ObstacleType.watermelon, 4f, RunFixture.PlateCentreToItem(secondPlateZ)) },
+            RunFeel.MaxSpeed);
+        var player = new ScriptedPlayer(f.Input, ScriptedPlayStyle.Careful) { ReactionSeconds = 0f };
+        var (first, second) = (f.Barcodes[0], f.Barcodes[1]);
+        f.Play();
+        SceneObject? firstStrip = null;
+        for (var i = 0; i < 7f / RunFixture.Dt && second.ScanningPercentage < 80f; i++)
+        {
+            player.BeforeFrame(f.Scene);
+            f.Frames(1);
+            if (firstStrip is null && first.ScanningPercentage >= 80f) firstStrip = first.meshObject;
+        }
+        Assert.Equal(8f, f.Player.totalPriceCollected);
+        Assert.True(first.ScanningPercentage >= 80f);
+        Assert.NotNull(firstStrip);
+        Assert.Equal(takenOver, ReferenceEquals(firstStrip, second.meshObject));
+        Assert.Equal(takenOver ? null : firstStrip, first.meshObject);
+        Assert.Equal(8, f.Player.scanAttempts.Count);
+    }
+
+    [Fact]
+    public void EveryStripMadeAheadInUse_NoneBehindTheCamera_TheNextBarcodeGetsANewStrip()
+    {
+        var items = Enumerable.Range(0, 9).Select(i => (ObstacleType.watermelon, 4f, RunFixture.PlateCentreToItem(-3.5f + 4f * i)));
+        using var f = RunFixture.Start(new[] { (ObstacleType.watermelon, 9) }, items, RunFeel.MaxSpeed);
+        var ahead = f.Player.scanAttempts.Select(a => a.meshObject).ToList();
+        // The camera stays far back, so no strip is ever behind it.
+        f.Rig.Follow.zOffset = 1000f;
+        var player = new ScriptedPlayer(f.Input, ScriptedPlayStyle.Careful) { ReactionSeconds = 0f };
+        f.Play();
+        var last = f.Barcodes[8];
+        for (var i = 0; i < 16f / RunFixture.Dt && last.ScanningPercentage < 80f; i++)
+        {
+            player.BeforeFrame(f.Scene);
+            f.Frames(1);
+        }
+        Assert.Equal(36f, f.Player.totalPriceCollected);
+        Assert.Equal(9, f.Player.scanAttempts.Count);
+        Assert.Equal(9, f.Barcodes.Select(b => b.meshObject).Distinct().Count());
+        var strip = last.meshObject!;
+        Assert.DoesNotContain(strip, ahead);
+        Assert.Null(strip.Transform.Parent);
+        Assert.Same(last, last.lastAttempt!.barCode);
+        var renderer = strip.GetComponent<MeshRenderer>()!;
+        Assert.True(renderer.Enabled);
+        Assert.Equal(RunPalette.Achieved.WithAlpha(RunPalette.StripGrowing.A), renderer.Material.Color);
+        var mesh = strip.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, mesh.Triangles);
+        Assert.Equal(3f, mesh.Vertices[2].Z, 3);
+    }
+
+    [Theory]
+    [InlineData(1.5f, false, 1.5f)]
+    [InlineData(-0.5f, false, 0f)]
+    [InlineData(1.5f, true, 0f)]
+    public void OnMeshUpdate_MovesTheFrontEdgeForwardOnly_AndNotOnceTheStripIsGone(float ahead, bool destroyed, float front)
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
+        f.Play();
+        f.Input.Press();
+        Assert.True(f.RunUntil(() => f.Player.meshCreator is not null, 1f));
+        f.Seconds(0.2f);
+        f.Input.Release();
+        f.Frames(3);
+        var code = f.Barcodes[0];
+        var attempt = code.lastAttempt!;
+        var mesh = code.meshObject!.GetComponent<MeshFilter>()!.SharedMesh!;
+        var (covered, dragPos) = (attempt.totalDistanceCovered, attempt.currentDragPos);
+        if (destroyed)
+        {
+            code.meshObject.Destroy();
+            f.Frames(1);
+        }
+        var start = code.sliderStartPos.Position.Z;
+        attempt.OnMeshUpdate(new Vector3(9f, 9f, start + ahead));
+
+        Assert.Equal(destroyed ? dragPos : start + ahead, attempt.currentDragPos, 4);
+        Assert.Equal(front > 0f ? front : covered, attempt.totalDistanceCovered, 4);
+        Assert.Equal(new[] { 0f, 0f, front, front }, mesh.Vertices.Select(v => MathF.Round(v.Z, 4)));
+        Assert.Equal(front, mesh.Bounds.Size.Z, 4);
+    }
+
+    [Fact]
+    public void WrongItemFlash_OnABarcodeWithoutAStrip_EndsAtOnce()
+    {
+        using var f = RunFixture.UnderBeam(ObstacleType.cockroach, 8f, listed: false);
+        Assert.False(f.Barcodes[0].WrongItemScanIenumarator().MoveNext());
     }
 }
