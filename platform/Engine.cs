@@ -69,6 +69,7 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; NaN, negative and infinite deltas count as 0.</summary>
     public void Frame(float realDelta)
     {
+        // Stryker disable once Equality : a zero delta is clamped to zero either way.
         var delta = float.IsFinite(realDelta) && realDelta > 0 ? MathF.Min(realDelta, Clock.MaxFrameDelta) : 0f;
         MakeCurrent();
         InFrame = true;
@@ -99,6 +100,7 @@ public sealed class Engine
 
         _accumulator += delta;
         var steps = 0;
+        // Stryker disable once Equality : the 1e-7 slack already decides the step; no sum lands exactly on its edge.
         while (_accumulator >= Clock.FixedInterval - 1e-7 && steps < Clock.MaxFixedStepsPerFrame)
         {
             _accumulator -= Clock.FixedInterval;
@@ -111,6 +113,7 @@ public sealed class Engine
             scene.Routines.AfterPhysicsStep();
             Clock.InFixedStep = false;
         }
+        // Stryker disable once Equality : no delta clamped to 0.333 s leaves exactly one step behind after eight.
         if (steps == Clock.MaxFixedStepsPerFrame && _accumulator > Clock.FixedInterval) _accumulator = 0;
         LastFixedSteps = steps;
 

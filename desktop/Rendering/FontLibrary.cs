@@ -4,7 +4,7 @@ namespace ScanLane.Desktop;
 
 /// <summary>
 /// The text fonts: a TrueType face from <c>--font</c>, else the system's sans-serif (<see cref="SystemFontSearch"/>,
-/// regular and bold), else raylib's built-in bitmap font. Glyphs are rasterised once, large, and mipmapped.
+/// regular and bold), else raylib's built-in bitmap font. Glyphs are rasterised once, large, and mipmapped (<see cref="FontAtlas"/>).
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -83,14 +83,7 @@ public sealed class FontLibrary : IDisposable
         {
             return false;
         }
-        // raylib tells fonts apart by extension only; a collection's face has become a plain TrueType font.
-        var type = Path.GetExtension(path).Equals(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
-        font = Raylib.LoadFontFromMemory(type, bytes, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return true;
+        font = FontAtlas.Load(bytes, AtlasSize, codepoints);
+        return font.Texture.Id != 0;
     }
 }

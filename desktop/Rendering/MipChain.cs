@@ -15,37 +15,37 @@ public static class MipChain
         return levels;
     }
 
-    /// <summary>Bytes that every level of a <paramref name="width"/> × <paramref name="height"/> RGBA8 picture take together.</summary>
-    public static int Size(int width, int height)
+    /// <summary>Bytes that every level of a <paramref name="width"/> × <paramref name="height"/> picture of <paramref name="channels"/> bytes a texel take together.</summary>
+    public static int Size(int width, int height, int channels = 4)
     {
         var total = 0;
         for (var l = Levels(width, height); l > 0; l--)
         {
-            total += width * height * 4;
+            total += width * height * channels;
             width = Math.Max(1, width / 2);
             height = Math.Max(1, height / 2);
         }
         return total;
     }
 
-    /// <summary>Writes every level of the RGBA8 picture into <paramref name="chain"/> (<see cref="Size"/> bytes), the picture itself first.</summary>
-    public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    /// <summary>Writes every level of the picture into <paramref name="chain"/> (<see cref="Size"/> bytes), the picture itself first.</summary>
+    public static void Build(ReadOnlySpan<byte> picture, int width, int height, Span<byte> chain, int channels = 4)
     {
-        rgba[..(width * height * 4)].CopyTo(chain);
+        picture[..(width * height * channels)].CopyTo(chain);
         int from = 0, sw = width, sh = height;
         for (var l = Levels(width, height) - 1; l > 0; l--)
         {
             var dw = Math.Max(1, sw / 2);
             var dh = Math.Max(1, sh / 2);
-            var to = from + sw * sh * 4;
-            Halve(chain.Slice(from, sw * sh * 4), sw, sh, chain.Slice(to, dw * dh * 4), dw, dh);
+            var to = from + sw * sh * channels;
+            Halve(chain.Slice(from, sw * sh * channels), sw, sh, chain.Slice(to, dw * dh * channels), dw, dh, channels);
             from = to;
             sw = dw;
             sh = dh;
         }
     }
 
-    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
+    private static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh, int channels)
     {
         var sx = sw / (float)dw;
         var sy = sh / (float)dh;
@@ -55,12 +55,12 @@ public static class MipChain
             for (var x = 0; x < dw; x++)
             {
                 Sample((x + 0.5f) * sx - 0.5f, sw, out var x0, out var x1, out var fx);
-                var a = (y0 * sw + x0) * 4;
-                var b = (y0 * sw + x1) * 4;
-                var c = (y1 * sw + x0) * 4;
-                var d = (y1 * sw + x1) * 4;
-                var o = (y * dw + x) * 4;
-                for (var k = 0; k < 4; k++)
+                var a = (y0 * sw + x0) * channels;
+                var b = (y0 * sw + x1) * channels;
+                var c = (y1 * sw + x0) * channels;
+                var d = (y1 * sw + x1) * channels;
+                var o = (y * dw + x) * channels;
+                for (var k = 0; k < channels; k++)
                 {
                     var top = src[a + k] + (src[b + k] - src[a + k]) * fx;
                     var bottom = src[c + k] + (src[d + k] - src[c + k]) * fx;

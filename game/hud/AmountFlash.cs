@@ -7,9 +7,11 @@ internal sealed class AmountFlash : IEnumerator
     private static readonly WaitSeconds s_showing = Wait.Seconds(UIManager.AmountShowSeconds);
 
     private readonly TextLabel _text;
+    // Stryker disable once String : Take writes it before any showing reads it.
     private string _amount = "";
     private Color _color;
     // -1: free to hand out; 0: handed out, not started; 1: waiting to hide.
+    // Stryker disable once Unary : a flash made busy is never handed out and the display makes another; only work is lost.
     private int _step = -1;
 
     public AmountFlash(TextLabel text) => _text = text;

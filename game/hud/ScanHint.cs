@@ -56,10 +56,12 @@ public class ScanHint : Component
         if (_player is { IsAlive: true }) return !float.IsNaN(_firstBarcodeZ);
         _player = Scene!.FindWithTag(GameTags.Player)?.GetComponent<PlayerMovement>();
         if (_player is null) return false;
+        // Stryker disable once Statement : the list is emptied after every use, so it is empty here already.
         _barcodes.Clear();
         Scene.FindComponents(_barcodes);
         foreach (var code in _barcodes)
             if (float.IsNaN(_firstBarcodeZ) || code.sliderStartPos.Position.Z < _firstBarcodeZ) _firstBarcodeZ = code.sliderStartPos.Position.Z;
+        // Stryker disable once Statement : only lets go of the barcodes; the list is emptied again before its next use.
         _barcodes.Clear();
         return !float.IsNaN(_firstBarcodeZ);
     }

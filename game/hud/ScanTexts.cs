@@ -15,6 +15,7 @@ public sealed class ScanTexts
     private readonly Dictionary<int, string> _wrongStatuses = new();
     private readonly Dictionary<int, string> _sums = new();
 
+    // Stryker disable all : what is made beforehand only saves work; a text not made here is made on request, the same.
     /// <summary>Makes the texts for these barcode prices and the whole sums they can add up to.</summary>
     public void Prepare(IReadOnlyList<float> prices)
     {
@@ -34,6 +35,7 @@ public sealed class ScanTexts
         var top = (int)reach;
         for (var s = -top; s <= top; s++) Sum(s);
     }
+    // Stryker restore all
 
     /// <summary>"+7$" for a listed item, "-7$" otherwise.</summary>
     public string Amount(bool listed, float price) =>

@@ -55,6 +55,7 @@ public class ScoreBadge : Component
             panel.Color = Color.Lerp(_restColor, alarmColor, 1f - Math.Clamp(_alarmAge / AlarmSeconds, 0f, 1f));
             var shake = Math.Clamp(_alarmAge / ShakeSeconds, 0f, 1f);
             Transform.LocalPosition = _restPosition + new Vector3(ShakeReach * MathF.Sin(MathF.Tau * ShakeSwings * shake) * (1f - shake), 0f, 0f);
+            // Stryker disable once Equality : at 0.5 s colour and shake are back at rest, so one more update changes nothing.
             if (_alarmAge >= AlarmSeconds) _alarmAge = -1f;
         }
     }

@@ -45,15 +45,18 @@ public class UIManager : Component
         statusInfoText = statusCanvas.SceneObject.GetComponentInChildren<TextLabel>()!;
         statusInfoText.Color = statusInfoText.Color.WithAlpha(0f);
         shopController = shoppingPanel.GetComponent<ShopPanelController>()!;
+        // Stryker disable all : how many showings are made beforehand only saves work; more are made when asked for.
         for (var i = 0; i < ShowingsMade; i++)
         {
             _amountFlashes.Add(new AmountFlash(deductedPriceText));
             _statusPopUps.Add(new StatusPopUp(Scene!.Tweens, statusCanvas, statusInfoText, Time));
         }
+        // Stryker restore all
     }
 
     protected override void OnEnable()
     {
+        // Stryker disable once Assignment : a fresh delegate of the same handler behaves the same; keeping one only saves work.
         _onShopAnimationEnded ??= OnShopAnimationEnded;
         shopController.OnCompleteUIAnimation.Add(_onShopAnimationEnded);
     }
@@ -68,6 +71,7 @@ public class UIManager : Component
         foreach (var flash in _amountFlashes)
             if (flash.IsFree) return flash.Take(score, color);
         var made = new AmountFlash(deductedPriceText);
+        // Stryker disable once Statement : keeping it for later only saves work.
         _amountFlashes.Add(made);
         return made.Take(score, color);
     }
@@ -90,6 +94,7 @@ public class UIManager : Component
         foreach (var popUp in _statusPopUps)
             if (popUp.IsFree) return popUp;
         var made = new StatusPopUp(Scene!.Tweens, statusCanvas, statusInfoText, Time);
+        // Stryker disable once Statement : keeping it for later only saves work.
         _statusPopUps.Add(made);
         return made;
     }

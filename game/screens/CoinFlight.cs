@@ -19,15 +19,18 @@ public class CoinFlight : Component
     public RectTransform to = null!;
 
     private float _age = float.NaN;
+    private bool _tookOff;
     private Vector2 _start;
     private Vector2 _end;
 
+    // Stryker disable once Equality : the age is a float sum of frame deltas and never lands exactly on 0 or 0.65.
     public bool IsFlying => _age >= 0f && _age < FlightSeconds;
     public bool HasLanded { get; private set; }
 
     protected override void OnEnable()
     {
         _age = -Delay;
+        _tookOff = false;
         HasLanded = false;
         chip.SceneObject.SetActive(false);
         if (chipText is not null) chipText.Text = "+" + NumberText.Format((int)RunTally.Collected(Scene));
@@ -36,10 +39,11 @@ public class CoinFlight : Component
     protected override void Update()
     {
         if (float.IsNaN(_age)) return;
-        var was = _age;
         _age += Time.DeltaTime;
-        if (was < 0f && _age >= 0f) TakeOff();
+        // Stryker disable once Equality : the age is a float sum of frame deltas and never lands exactly on 0.
         if (_age < 0f) return;
+        if (!_tookOff) TakeOff();
+        // Stryker disable once Equality : nor exactly on 0.65.
         if (_age < FlightSeconds)
         {
             var t = _age / FlightSeconds;
@@ -52,7 +56,7 @@ public class CoinFlight : Component
         chip.SceneObject.SetActive(false);
         HasLanded = true;
         var bump = (_age - FlightSeconds) / BumpSeconds;
-        var size = bump >= 1f ? 1f : 1f + 0.18f * MathF.Sin(MathF.PI * bump);
+        var size = 1f + 0.18f * MathF.Sin(MathF.PI * MathF.Min(bump, 1f));
         to.Transform.LocalScale = new Vector3(size, size, 1f);
         if (bump >= 1f) _age = float.NaN;
     }
@@ -65,5 +69,6 @@ public class CoinFlight : Component
         chip.AnchoredPosition = _start;
         chip.Transform.LocalScale = Vector3.One;
         chip.SceneObject.SetActive(true);
+        _tookOff = true;
     }
 }

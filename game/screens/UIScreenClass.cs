@@ -3,6 +3,7 @@
 public class UIScreenClass
 {
     /// <summary>For the scene's author only.</summary>
+    // Stryker disable once String : no operation reads it.
     public string About = "";
     public SceneObject? ScreenObject;
     public Animator? ScreenAnimatior;

@@ -46,9 +46,10 @@ public class WinSummary : Component
         for (var i = 0; i < EarnedStars && i < stars.Length; i++)
         {
             var t = (_age - StarDelay - i * StarStagger) / StarPopSeconds;
-            var scale = t <= 0f ? 0f : t >= 1f ? 1f : MathF.Sin(t * MathF.PI * 0.75f) / MathF.Sin(MathF.PI * 0.75f);
+            var scale = MathF.Sin(Math.Clamp(t, 0f, 1f) * MathF.PI * 0.75f) / MathF.Sin(MathF.PI * 0.75f);
             stars[i].Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
+        // Stryker disable once Equality : by then every star's pop is over, so one more update writes the same settled scales.
         if (_age > StarDelay + stars.Length * StarStagger + StarPopSeconds) _age = -1f;
     }
 }

@@ -41,9 +41,9 @@ public sealed class DragGestures : Component
             EndDrag();
             return;
         }
+        // A release and a new press in one frame leave the finger down: the drag goes on from the new press.
         DragVector = ToDragUnits(input.PointerPosition - _pressPosition);
         Raise(DragVector);
-        if (input.PointerUp) EndDrag();
     }
 
     private void Raise(Vector2 vector)

@@ -18,9 +18,11 @@ public static class Rotation
     /// <summary>The rotation whose +z looks along <paramref name="forward"/> with <paramref name="up"/> as up.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
+        // Stryker disable once Equality : a length exactly at the threshold is as degenerate as one under it.
         if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         var f = Vector3.Normalize(forward);
         var r = Vector3.Cross(up, f);
+        // Stryker disable once Equality : as above.
         if (r.LengthSquared() < 1e-12f) r = Vector3.UnitX;
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);

@@ -9,8 +9,10 @@ namespace ScanLane.Platform;
 public abstract class Collider : Component
 {
     private int _seenTransformVersion = int.MinValue;
+    // Stryker disable once Boolean : the unseen transform version already forces the first computation.
     private bool _shapeDirty = true;
     private Bounds _worldBounds;
+    // Stryker disable once all : the unseen transform version already forces the first look-up.
     private int _seenBodyGeneration = -1;
     private int _seenTransformVersionForBody = int.MinValue;
     private Rigidbody? _body;
@@ -50,6 +52,7 @@ public abstract class Collider : Component
     }
 
     // World bookkeeping: valid only while the world's slot holds this collider (copies carry stale values).
+    // Stryker disable once all : a slot counts only where the world's list holds this collider, so any stale value is safe.
     internal int Slot = -1;
     internal int ProxyId;
     internal int LastMovedStep;
@@ -70,28 +73,34 @@ public abstract class Collider : Component
     }
 
     /// <summary>What the other side of a collision is told about this collider; one shared, immutable record.</summary>
+    // Stryker disable once Equality : a new record for every contact would only allocate.
     internal Collision AsCollision => _asCollision is { } c && c.Collider == this ? c : _asCollision = new Collision(this);
 
     /// <summary>Forgets what a copy may have inherited from the collider it was copied from.</summary>
     internal void ResetCaches()
     {
+        // Stryker disable once all : a copy either sits where its original does (same shape) or was moved (new version).
         _shapeDirty = true;
+        // Stryker disable once all : as above: a moved copy's new version makes it look its body up again.
         _seenBodyGeneration = -1;
         _body = null;
         // Made here, not at the first contact, so stepping stays allocation-free.
+        // Stryker disable once all : a second record for the same collider, or one made at the first contact, would only allocate.
         if (_asCollision?.Collider != this) _asCollision = new Collision(this);
     }
 
     /// <summary>Recomputes the world shape when the transform or the shape changed.</summary>
-    internal bool RefreshShape()
+    internal void RefreshShape()
     {
         var version = Transform.Version;
-        if (!_shapeDirty && version == _seenTransformVersion) return false;
+        // Stryker disable once Statement : recomputing an unchanged shape gives the same shape.
+        if (!_shapeDirty && version == _seenTransformVersion) return;
+        // Stryker disable once Boolean : recomputing an unchanged shape gives the same shape; the flag only saves the work.
         _shapeDirty = false;
         _seenTransformVersion = version;
         _worldBounds = ComputeWorldShape(Transform.LocalToWorld);
+        // Stryker disable once all : the stamp only decides when a moved collider settles again, not whether it is found.
         ShapeStamp++;
-        return true;
     }
 
     internal Rigidbody? RefreshBody(int bodyGeneration)

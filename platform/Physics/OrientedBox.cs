@@ -21,7 +21,13 @@ internal struct OrientedBox
         return box;
     }
 
-    public readonly Vector3 Axis(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
+    public readonly Vector3 Axis(int i) => i switch
+    {
+        0 => AxisX,
+        1 => AxisY,
+        2 => AxisZ,
+        _ => throw new ArgumentOutOfRangeException(nameof(i), i, "A box has three axes."),
+    };
 
     public readonly Bounds Bounds
     {
@@ -46,6 +52,7 @@ internal struct OrientedBox
     private static Vector3 UnitAxis(Vector3 row, Vector3 fallback, out float length)
     {
         length = row.Length();
+        // Stryker disable once Equality : a length exactly at the threshold is as degenerate as one under it.
         return length > 1e-12f ? row / length : fallback;
     }
 }

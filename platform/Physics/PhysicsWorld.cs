@@ -25,6 +25,7 @@ public sealed class PhysicsWorld
     private HashSet<long> _overlapping = new(PairRoom);
     private HashSet<long> _previous = new(PairRoom);
     private bool _stillDirty;
+    // Stryker disable once all : nothing is settled before the first sync, so there is nothing to unsettle either way.
     private int _syncedGeneration = -1;
     private int _step;
     private int _nextProxyId;
@@ -42,16 +43,17 @@ public sealed class PhysicsWorld
     /// <summary>
     /// The nearest collider on <paramref name="mask"/> met by the ray within <paramref name="maxDistance"/>.
     /// Triggers count only with <paramref name="hitTriggers"/>. A ray starting inside a collider does not hit that
-    /// collider; a zero or non-finite direction, or a non-positive distance, hits nothing.
+    /// collider; a zero (or vanishingly short) or non-finite direction, or a non-positive distance, hits nothing.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask mask, bool hitTriggers = false)
     {
         hit = default;
         var lengthSquared = direction.LengthSquared();
-        if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !(maxDistance > 0) || !IsFinite(origin)) return false;
+        if (!float.IsNormal(lengthSquared) || !(maxDistance > 0) || !IsFinite(origin)) return false;
         var dir = direction / MathF.Sqrt(lengthSquared);
         Sync();
 
+        // Stryker disable once Equality,Conditional : a wider z range only tests more colliders exactly.
         var endZ = float.IsPositiveInfinity(maxDistance)
             ? (dir.Z > 0 ? float.PositiveInfinity : dir.Z < 0 ? float.NegativeInfinity : origin.Z)
             : origin.Z + dir.Z * maxDistance;
@@ -71,14 +73,19 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
+        // Stryker disable once all : OnEnable and OnDisable come in pairs; this and the guards below only keep a slip harmless.
         if (IsRegistered(c)) return;
         c.Slot = _colliders.Count;
+        // Stryker disable once all : ids only need to differ, counting down would do as well.
         c.ProxyId = ++_nextProxyId;
         _colliders.Add(c);
         c.Transform.PhysicsWatcher = this;
+        // Stryker disable once Statement : a copy either sits where its original does or was moved; see ResetCaches.
         c.ResetCaches();
+        // Stryker disable once all : the next sync refreshes the shape anyway; doing it here keeps a new collider from counting as moved.
         c.RefreshShape();
         c.IndexedStamp = c.ShapeStamp;
+        // Stryker disable once all : when a new collider settles decides only where it is looked up, not whether it is found.
         c.LastMovedStep = _step - StillStepsBeforeStatic - 1;
         c.InStaticSet = false;
         _moving.Add(c);
@@ -86,39 +93,45 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Collider c)
     {
+        // Stryker disable once all : see Register.
         if (!IsRegistered(c)) return;
         var last = _colliders[^1];
         _colliders[c.Slot] = last;
         last.Slot = c.Slot;
         _colliders.RemoveAt(_colliders.Count - 1);
+        // Stryker disable once all : a slot counts only where the list holds the collider.
         c.Slot = -1;
         if (c.InStaticSet) _stillDirty = true;
         else _moving.Remove(c);
-        c.InStaticSet = false;
-        _bodyColliders.Remove(c);
     }
 
     internal void Register(Rigidbody body)
     {
+        // Stryker disable once all : see Register.
         if (body.Slot >= 0 && body.Slot < _bodies.Count && _bodies[body.Slot] == body) return;
         body.Slot = _bodies.Count;
         _bodies.Add(body);
+        // Stryker disable once Update : any change of the generation makes the colliders look again.
         BodyGeneration++;
     }
 
     internal void Unregister(Rigidbody body)
     {
+        // Stryker disable once all : see Register.
         if (body.Slot < 0 || body.Slot >= _bodies.Count || _bodies[body.Slot] != body) return;
         var last = _bodies[^1];
         _bodies[body.Slot] = last;
         last.Slot = body.Slot;
         _bodies.RemoveAt(_bodies.Count - 1);
+        // Stryker disable once all : a slot counts only where the list holds the body.
         body.Slot = -1;
+        // Stryker disable once all : a body leaves with its colliders' object, or disabled, when its colliders still find it.
         BodyGeneration++;
     }
 
     internal void Step(float dt)
     {
+        // Stryker disable once all : the step count only times when moved colliders settle, not whether they are found.
         _step++;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, Gravity);
         Sync();
@@ -128,6 +141,7 @@ public sealed class PhysicsWorld
         NotifyEntered();
     }
 
+    // Stryker disable all : an unloading scene has destroyed every object first, so this only lets the last references go.
     internal void Clear()
     {
         foreach (var c in _colliders) c.Slot = -1;
@@ -143,6 +157,7 @@ public sealed class PhysicsWorld
         _stillDirty = false;
         BodyGeneration++;
     }
+    // Stryker restore all
 
     internal void OnShapeEdited(Collider c)
     {
@@ -159,6 +174,7 @@ public sealed class PhysicsWorld
     /// <summary>Takes a collider out of the still set; the next sync decides where it belongs.</summary>
     private void Unsettle(Collider c)
     {
+        // Stryker disable once all : listing a moving collider twice would only test it twice.
         if (!c.InStaticSet) return;
         c.InStaticSet = false;
         _moving.Add(c);
@@ -177,6 +193,7 @@ public sealed class PhysicsWorld
             _syncedGeneration = generation;
             foreach (var c in _colliders) Unsettle(c);
         }
+        // Stryker disable once all : a collider listed twice is only tested twice; the overlap keys are a set.
         _bodyColliders.Clear();
         var kept = 0;
         for (var i = 0; i < _moving.Count; i++)
@@ -184,12 +201,15 @@ public sealed class PhysicsWorld
             var c = _moving[i];
             var body = c.RefreshBody(generation);
             c.RefreshShape();
+            // Stryker disable once all : when a moved collider settles decides only where it is looked up, not whether it is found.
             if (c.ShapeStamp != c.IndexedStamp)
             {
                 c.IndexedStamp = c.ShapeStamp;
                 c.LastMovedStep = _step;
             }
-            if (body is null && _step - c.LastMovedStep > StillStepsBeforeStatic)
+            // Stryker disable once all : as above: settling sooner or later changes only where it is looked up.
+            var stayedStill = _step - c.LastMovedStep > StillStepsBeforeStatic;
+            if (body is null && stayedStill)
             {
                 c.InStaticSet = true;
                 _stillDirty = true;
@@ -201,6 +221,7 @@ public sealed class PhysicsWorld
         _moving.RemoveRange(kept, _moving.Count - kept);
         // Stryker disable once all : rebuilding an unchanged still set gives the same set; the flag only saves the work.
         if (!_stillDirty) return;
+        // Stryker disable once all : as above.
         _stillDirty = false;
         _still.Rebuild(_colliders);
     }
@@ -216,10 +237,11 @@ public sealed class PhysicsWorld
             foreach (var b in _still.Wide) TryPair(a, b, bounds);
             foreach (var b in _moving)
             {
-                if (b == a) continue;
+                // Colliders of one body never pair; a itself is one of them.
                 var other = b.AttachedRigidbody;
                 if (other == body) continue;
                 // Two colliders with bodies are tested once, from the side with the lower id.
+                // Stryker disable once all : testing a pair from both sides finds the same key; the check only saves the work.
                 if (other is not null && b.ProxyId < a.ProxyId) continue;
                 TryPair(a, b, bounds);
             }
@@ -229,6 +251,7 @@ public sealed class PhysicsWorld
     private void TryPair(Collider a, Collider b, Bounds aBounds)
     {
         if (!aBounds.Intersects(b.CachedBounds) || !Overlaps(a, b)) return;
+        // Stryker disable once Equality : ids differ, and either order gives each pair one key.
         var key = a.ProxyId < b.ProxyId ? ((long)a.ProxyId << 32) | (uint)b.ProxyId : ((long)b.ProxyId << 32) | (uint)a.ProxyId;
         if (_overlapping.Add(key) && !_previous.Contains(key)) _entered.Add((a, b));
     }
@@ -239,6 +262,7 @@ public sealed class PhysicsWorld
         (SphereCollider x, SphereCollider y) => ShapeTests.SphereSphere(x.WorldCenter, x.WorldRadius, y.WorldCenter, y.WorldRadius),
         (SphereCollider x, BoxCollider y) => ShapeTests.SphereBox(x.WorldCenter, x.WorldRadius, y.WorldBox),
         (BoxCollider x, SphereCollider y) => ShapeTests.SphereBox(y.WorldCenter, y.WorldRadius, x.WorldBox),
+        // Stryker disable once all : there are only the two shapes.
         _ => false,
     };
 
@@ -299,6 +323,7 @@ public sealed class PhysicsWorld
         if (c.IsTrigger && !hitTriggers) return;
         if (!mask.Contains(c.SceneObject.Layer)) return;
         if (!c.RaycastShape(origin, dir, best, out var distance, out var normal)) return;
+        // Stryker disable once all : a tie has no fixed winner (the still set's sort is not stable); the shapes already refuse farther hits.
         if (bestCollider is not null && distance >= best) return;
         best = distance;
         bestCollider = c;

@@ -13,6 +13,7 @@ public sealed class Rigidbody : Component
     private Vector3 _pendingAcceleration;
     private float _mass = 1f;
 
+    // Stryker disable once all : a slot counts only where the world's list holds this body, so any stale value is safe.
     internal int Slot = -1;
 
     public bool UseGravity = true;

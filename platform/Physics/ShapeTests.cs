@@ -70,36 +70,38 @@ internal static class ShapeTests
         var rel = origin - box.Center;
         var tNear = float.NegativeInfinity;
         var tFar = float.PositiveInfinity;
-        var nearAxis = -1;
-        var nearSign = 0f;
-        var inside = true;
+        var nearNormal = Vector3.Zero;
         for (var i = 0; i < 3; i++)
         {
             var axis = box.Axis(i);
             var e = i == 0 ? box.HalfExtents.X : i == 1 ? box.HalfExtents.Y : box.HalfExtents.Z;
             var o = Vector3.Dot(rel, axis);
             var d = Vector3.Dot(direction, axis);
-            if (MathF.Abs(o) >= e) inside = false;
-            if (MathF.Abs(d) < ParallelEpsilon)
+            // Stryker disable once Equality : a direction exactly at the epsilon is as parallel as one just under it.
+            var parallel = MathF.Abs(d) < ParallelEpsilon;
+            if (parallel)
             {
                 if (o < -e || o > e) return false;
                 continue;
             }
-            var t1 = (-e - o) / d;
-            var t2 = (e - o) / d;
-            var sign = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
-            if (t1 > tNear) { tNear = t1; nearAxis = i; nearSign = sign; }
-            if (t2 < tFar) tFar = t2;
+            // Stryker disable once Equality : d is not zero here.
+            var rising = d > 0;
+            var tEnter = ((rising ? -e : e) - o) / d;
+            var tExit = ((rising ? e : -e) - o) / d;
+            // Stryker disable once Equality : on an edge both faces' normals are right; the first one is kept.
+            if (tEnter > tNear) { tNear = tEnter; nearNormal = rising ? -axis : axis; }
+            // Stryker disable once Equality : an exit equal to the nearest one changes nothing.
+            if (tExit < tFar) tFar = tExit;
             if (tNear > tFar) return false;
         }
-        if (inside || nearAxis < 0 || tNear < 0 || tNear > maxDistance) return false;
+        // From inside, every slab was entered behind the origin.
+        if (tNear < 0 || tNear > maxDistance) return false;
         distance = tNear;
-        normal = box.Axis(nearAxis) * nearSign;
+        normal = nearNormal;
         return true;
     }
 
-    /// <summary>A ray from inside the sphere misses it.</summary>
+    /// <summary>A ray from inside the sphere misses it, as does one leaving or grazing it from its surface.</summary>
     public static bool RaySphere(Vector3 origin, Vector3 direction, float maxDistance, Vector3 center, float radius, out float distance, out Vector3 normal)
     {
         distance = 0;
@@ -108,10 +110,11 @@ internal static class ShapeTests
         var c = Vector3.Dot(m, m) - radius * radius;
         if (c < 0) return false;
         var b = Vector3.Dot(m, direction);
-        if (b > 0) return false;
+        if (b >= 0) return false;
         var disc = b * b - c;
         if (disc < 0) return false;
         var t = -b - MathF.Sqrt(disc);
+        // Stryker disable once all : only rounding takes t below zero, by a hair.
         if (t < 0) t = 0;
         if (t > maxDistance) return false;
         distance = t;

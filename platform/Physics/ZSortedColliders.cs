@@ -46,13 +46,14 @@ internal sealed class ZSortedColliders
         Array.Sort(_minZ, _items, 0, Count);
     }
 
+    // Stryker disable all : only an unloading scene clears, after every collider has left.
     public void Clear()
     {
-        // Stryker disable once all : only lets go of the old references; Count bounds every read.
         Array.Clear(_items, 0, Count);
         Count = 0;
         Wide.Clear();
     }
+    // Stryker restore all
 
     /// <summary>Index range [start, end) of colliders whose z extent may meet [minZ, maxZ].</summary>
     public void Range(float minZ, float maxZ, out int start, out int end)
@@ -66,6 +67,7 @@ internal sealed class ZSortedColliders
         int lo = 0, hi = Count;
         while (lo < hi)
         {
+            // Stryker disable once Bitwise : lo + hi never comes near the sign bit.
             var mid = (lo + hi) >>> 1;
             if (_minZ[mid] < z) lo = mid + 1; else hi = mid;
         }
@@ -77,6 +79,7 @@ internal sealed class ZSortedColliders
         int lo = 0, hi = Count;
         while (lo < hi)
         {
+            // Stryker disable once Bitwise : lo + hi never comes near the sign bit.
             var mid = (lo + hi) >>> 1;
             if (_minZ[mid] <= z) lo = mid + 1; else hi = mid;
         }

@@ -8,6 +8,7 @@ public sealed class CombineChildren : Component
 {
     public const string CombinedObjectName = "Combined mesh";
 
+    // Stryker disable once Boolean : the combiner ignores the flag; every result is a triangle list.
     public bool generateTriangleStrips = true;
 
     protected internal override void Awake() => GetComponent<Rigidbody>()?.Sleep();

@@ -20,6 +20,7 @@ public sealed class LineRenderer : Component
         set
         {
             if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, $"Line on '{SceneObject?.Name}': point count must be 0 or more.");
+            // Stryker disable once Equality : resizing to the same length keeps the same points.
             if (value > _positions.Length) Array.Resize(ref _positions, value);
             for (var i = _count; i < value; i++) _positions[i] = Vector3.Zero;
             _count = value;

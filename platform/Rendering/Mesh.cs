@@ -185,6 +185,7 @@ public sealed class Mesh
         {
             var n = _normals[i];
             var len = n.Length();
+            // Stryker disable once Equality : no sum of face normals comes out exactly 1e-12 long.
             _normals[i] = len > 1e-12f ? n / len : Vector3.UnitY;
         }
         MarkChanged();

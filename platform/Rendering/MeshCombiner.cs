@@ -48,6 +48,7 @@ public static class MeshCombiner
                 {
                     var n = Vector3.TransformNormal(src.Normals[i], normalMatrix);
                     var len = n.Length();
+                    // Stryker disable once Equality : no normal comes out exactly 1e-12 long.
                     normals[vAt + i] = len > 1e-12f ? n / len : n;
                 }
                 if (src.Uv.Length == src.VertexCount) uv[vAt + i] = src.Uv[i];
@@ -55,6 +56,7 @@ public static class MeshCombiner
             }
             var tris = src.GetTriangles(inst.SubMeshIndex);
             var flip = m.GetDeterminant() < 0f;
+            // Stryker disable once Equality : a list that is not whole triangles fails either way (the result refuses it).
             for (var t = 0; t + 2 < tris.Length; t += 3)
             {
                 triangles[tAt++] = tris[t] + vAt;

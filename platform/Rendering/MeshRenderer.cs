@@ -13,8 +13,10 @@ public sealed class MeshRenderer : Component
     private MeshFilter? _filter;
 
     // Kept by the scene's RenderRegistry and its RendererIndex.
+    // Stryker disable once Unary : a renderer not yet listed is found in no slot and no index place either way.
     internal int RegistrySlot = -1;
     internal IndexPlace IndexState;
+    // Stryker disable once Unary : the slot is only read together with its entry and the index place.
     internal int IndexSlot = -1;
     internal int StillSince;
     internal Mesh? IndexedMesh;
@@ -65,8 +67,8 @@ public sealed class MeshRenderer : Component
     {
         get
         {
-            if (_filter is null || !_filter.IsAlive || _filter.SceneObject != SceneObject) _filter = GetComponent<MeshFilter>();
-            return _filter;
+            // Components die only with their object, and a copy's field already points at the copy's filter.
+            return _filter ??= GetComponent<MeshFilter>();
         }
     }
 

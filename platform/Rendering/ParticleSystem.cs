@@ -22,6 +22,7 @@ public sealed class ParticleSystem : Component
         set
         {
             _burstCount = value;
+            // Stryker disable once all : Play sizes the buffer as well; this only moves the allocation out of play.
             if (_particles.Length < value) _particles = new Particle[value];
         }
     }
@@ -45,6 +46,7 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         var count = Math.Max(0, _burstCount);
+        // Stryker disable once Equality : a new buffer of the same size holds the same burst.
         if (_particles.Length < count) _particles = new Particle[count];
         var origin = Transform.Position;
         var random = Random;
@@ -75,6 +77,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Advances the particles by <paramref name="dt"/> seconds; dead ones are dropped in place.</summary>
     public void Simulate(float dt)
     {
+        // Stryker disable once Statement : a system that is not playing holds no particles to step.
         if (!IsPlaying) return;
         var gravity = new Vector3(0f, -Gravity, 0f);
         var alive = 0;

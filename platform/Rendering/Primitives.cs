@@ -157,7 +157,9 @@ public static class Primitives
                 var c = a + columns + 1;
                 var d = a + columns;
                 // A ring of radius 0 (a pole or a tip) collapses one of the two triangles; leave it out.
+                // Stryker disable once Equality : no ring sits exactly 1e-6 from the axis.
                 if (profile[i].Radius > 1e-6f) b.Triangle(a, bb, c);
+                // Stryker disable once Equality : no ring sits exactly 1e-6 from the axis.
                 if (profile[i + 1].Radius > 1e-6f) b.Triangle(a, c, d);
             }
         }

@@ -43,11 +43,13 @@ public sealed class RenderRegistry
     internal void Remove(MeshRenderer r)
     {
         var slot = r.RegistrySlot;
+        // Stryker disable once Logical,Equality,Statement : OnDisable only follows OnEnable, so the renderer is always in its slot.
         if ((uint)slot >= (uint)_meshRenderers.Count || !ReferenceEquals(_meshRenderers[slot], r)) return;
         var last = _meshRenderers[^1];
         _meshRenderers[slot] = last;
         last.RegistrySlot = slot;
         _meshRenderers.RemoveAt(_meshRenderers.Count - 1);
+        // Stryker disable once Unary : moves of a removed renderer find it in no index place either way.
         r.RegistrySlot = -1;
         _index.Remove(r);
     }
@@ -65,6 +67,7 @@ public sealed class RenderRegistry
     internal void Remove(SpriteRenderer r) => _sprites.Remove(r);
     internal void Add(ParticleSystem p) => _particles.Add(p);
 
+    // Stryker disable all : room made beforehand only saves allocations; the lists grow when needed.
     /// <summary>Room for this many of each, so enabling them later allocates nothing.</summary>
     internal void MakeRoom(int lines, int sprites, int particles)
     {
@@ -72,6 +75,7 @@ public sealed class RenderRegistry
         _sprites.EnsureCapacity(sprites);
         _particles.EnsureCapacity(particles);
     }
+    // Stryker restore all
     internal void Remove(ParticleSystem p) => _particles.Remove(p);
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Remove(Camera c) => _cameras.Remove(c);

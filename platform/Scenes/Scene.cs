@@ -117,9 +117,11 @@ public sealed class Scene
         var all = _objects.ToArray();
         foreach (var o in all)
             if (o.IsAlive && o.ActiveInHierarchy) ActivateObjectComponents(o);
+        // Stryker disable once Statement : room made beforehand only saves allocations.
         MakeRoomForSleepers();
     }
 
+    // Stryker disable all : room made beforehand only saves allocations; the lists grow when needed.
     // Objects built inactive wake in play (screens, effects): their components join the dispatch and drawing lists
     // then, so the lists get room for them now rather than growing in a frame.
     private void MakeRoomForSleepers()
@@ -147,6 +149,7 @@ public sealed class Scene
         _startPending.EnsureCapacity(all);
         Rendering.MakeRoom(lines, sprites, particles);
     }
+    // Stryker restore all
 
     internal void AddHierarchy(SceneObject root)
     {

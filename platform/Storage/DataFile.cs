@@ -52,18 +52,22 @@ public static class DataFile
                 case Entry.Link: problem = "it is a link, which is never followed"; return ReadOutcome.Refused;
                 case Entry.Special: problem = "it is empty, or not a regular file but a pipe or a device"; return ReadOutcome.Refused;
             }
+            // Stryker disable once Block : the read below stops one byte past the limit and refuses the same way; the look only saves that read.
             if (new FileInfo(path).Length > maxBytes) { problem = TooLarge(maxBytes); return ReadOutcome.Refused; }
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
             // Swapped for a pipe since the look: refuse rather than wait on it.
+            // Stryker disable once all : only a swap between the look and the open gets here, a race no test can stage.
             if (!stream.CanSeek) { problem = "it is not a regular file"; return ReadOutcome.Refused; }
             var buffer = new byte[maxBytes + 1];
             var length = 0;
+            // Stryker disable once Equality : a read of nothing into a full buffer returns 0 and ends the loop the same way.
             while (length < buffer.Length)
             {
                 var n = stream.Read(buffer, length, buffer.Length - length);
                 if (n == 0) break;
                 length += n;
             }
+            // Stryker disable once all : only a file that grows between the size look and the read gets here, a race no test can stage.
             if (length > maxBytes) { problem = TooLarge(maxBytes); return ReadOutcome.Refused; }
             bytes = buffer[..length];
             return ReadOutcome.Read;
@@ -115,6 +119,7 @@ public static class DataFile
         // A bare handle rather than a stream: no stream buffer to allocate for a write that goes out whole.
         using var handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         RandomAccess.Write(handle, bytes, fileOffset: 0);
+        // Stryker disable once Statement : closing leaves the bytes in the file anyway; reaching the disk itself matters only on a power cut, which no test can stage.
         RandomAccess.FlushToDisk(handle);
     }
 

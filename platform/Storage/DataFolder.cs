@@ -30,6 +30,7 @@ public sealed class DataFolder(string appName)
         };
     }
 
+    // Stryker disable once Conditional : on each system only its own answer can be checked; the others are told apart on Windows or macOS alone.
     public static HostOs CurrentOs() =>
         OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOs : HostOs.Linux;
 

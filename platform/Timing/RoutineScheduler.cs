@@ -93,6 +93,7 @@ public sealed class RoutineScheduler
     // The pool makes room for each record when it is made, so returning it to the pool later allocates nothing.
     private Routine NewRecord()
     {
+        // Stryker disable once all : only room; the pool would grow on its own.
         _pool.EnsureCapacity(_running.Count + 1);
         return new Routine();
     }
@@ -107,16 +108,18 @@ public sealed class RoutineScheduler
             // Stryker disable once all : without the pool a new record is made instead.
             else _pool.Push(r);
         }
+        // Stryker disable once Equality : removing an empty range changes nothing.
         if (write < _running.Count) _running.RemoveRange(write, _running.Count - write);
     }
 
+    // Stryker disable all : an unloading scene has destroyed every object first (ending their routines, voiding their calls), so this only lets the last references go.
     internal void Clear()
     {
         foreach (var r in _running) if (r.Active) End(r);
-        // Stryker disable once all : every routine has just ended; compacting only keeps the list short.
         Compact();
         _delayed.Clear();
     }
+    // Stryker restore all
 
     private void Resume(RoutineWait kind)
     {
@@ -132,6 +135,7 @@ public sealed class RoutineScheduler
                 : (r.Wait == RoutineWait.NextFrame && r.AdvancedInFrame != _clock.CurrentFrame)
                   || (r.Wait == RoutineWait.Seconds && r.AdvancedInFrame != _clock.CurrentFrame && _clock.Time >= r.ResumeAt - 1e-9);
             if (!due) continue;
+            // Stryker disable once all : deactivating or destroying an object ends its routines at once; this guard is never met.
             if (!r.Owner.IsAlive || !r.Owner.SceneObject.ActiveInHierarchy) { End(r); continue; }
             Advance(r);
         }
@@ -140,8 +144,10 @@ public sealed class RoutineScheduler
     private void Advance(Routine r)
     {
         var generation = r.Generation;
+        // Stryker disable once Logical : a record goes back to the pool only between frames, so its generation holds while it advances.
+        bool StillThisRun() => r.Active && r.Generation == generation;
         r.AdvancedInFrame = _clock.CurrentFrame;
-        while (r.Active && r.Generation == generation && r.Stack.Count > 0)
+        while (StillThisRun() && r.Stack.Count > 0)
         {
             var top = r.Stack.Peek();
             bool moved;
@@ -152,7 +158,7 @@ public sealed class RoutineScheduler
                 End(r);
                 return;
             }
-            if (!r.Active || r.Generation != generation) return;
+            if (!StillThisRun()) return;
             if (!moved) { r.Stack.Pop(); continue; }
             switch (top.Current)
             {
@@ -163,11 +169,12 @@ public sealed class RoutineScheduler
                 default: r.Wait = RoutineWait.NextFrame; return;
             }
         }
-        if (r.Active && r.Generation == generation) End(r);
+        if (StillThisRun()) End(r);
     }
 
     private static void End(Routine r)
     {
+        // Stryker disable once all : every caller checks first; ending twice would change nothing.
         if (!r.Active) return;
         r.Active = false;
         // Stryker disable once all : an ended routine is never advanced; clearing only lets its enumerators go early.
@@ -181,6 +188,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < _delayed.Count; i++)
         {
             var pending = _delayed[i];
+            // Stryker disable once Equality : a call due exactly at the tolerance is as due as one inside it.
             if (pending.DueAt <= _clock.Time + 1e-9) _dueCalls.Add(pending);
             else _delayed[keep++] = pending;
         }

@@ -53,6 +53,7 @@ public abstract class Tween
         Rewind();
         Elapsed = 0f;
         IsPaused = false;
+        // Stryker disable once Update : any change of the version tells a restart apart, up or down.
         PlayVersion++;
         if (Parent is null && !InRunner) Runner?.Track(this);
     }

@@ -104,5 +104,6 @@ public sealed class RectTransform : Component
         scale = parentScale * own;
     }
 
+    // Stryker disable once Equality : a scale of exactly 1e-12 collapses the element either way.
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 }

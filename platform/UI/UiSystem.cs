@@ -77,6 +77,7 @@ public sealed class UiSystem
 
     private static void Collect(SceneObject obj, SceneObject root, List<Graphic> into)
     {
+        // Stryker disable once Logical : a hidden or destroyed object's graphics are not active and enabled; the check only saves the walk.
         if (!obj.ActiveInHierarchy || !obj.IsAlive) return;
         if (obj != root && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return;
         var components = obj.Components;
@@ -101,6 +102,7 @@ public sealed class UiSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            // Stryker disable once Statement : once a button is found nothing later replaces it; the break only stops looking.
             if (components[i] is Button { IsActiveAndEnabled: true } button) { taker = button; break; }
             if (taker is null && components[i] is Graphic { IsActiveAndEnabled: true, BlocksPointer: true } g) taker = g;
         }

@@ -12,6 +12,20 @@ public sealed class EventRecorder : Component
     public void OnCompleteAnimation() => PanelCompleted++;
 }
 
+/// <summary>Event receivers of every shape a method can take: declared on a base class, overridden, with a result.</summary>
+public class EventReceiverBase : Component
+{
+    public readonly List<string> Calls = new();
+    public void Inherited() => Calls.Add("inherited");
+    public virtual void Overridden() => Calls.Add("base");
+}
+
+public sealed class EventReceiver : EventReceiverBase
+{
+    public override void Overridden() => Calls.Add("override");
+    public int WithResult() { Calls.Add("result"); return Calls.Count; }
+}
+
 /// <summary>Writes each event it receives; "Jump" plays another state, "Vanish" destroys the object, "Fail" throws.</summary>
 public sealed class EventLog : Component
 {
@@ -27,6 +41,22 @@ public sealed class EventLog : Component
 
 public class AnimatorTests
 {
+    [Theory]
+    [InlineData(nameof(EventReceiver.Inherited), "inherited")]
+    [InlineData(nameof(EventReceiver.Overridden), "override")]
+    [InlineData(nameof(EventReceiver.WithResult), "result")]
+    public void Event_ReachesInheritedOverriddenAndResultReturningMethods(string method, string call)
+    {
+        var h = new EngineHarness();
+        var o = h.Scene.CreateObject("Receiver");
+        var receiver = o.AddComponent<EventReceiver>();
+        var animator = o.AddComponent<Animator>();
+        animator.AddState("Once", new AnimationClip("Once") { Length = 0.1f }.AddEvent(0.1f, method));
+        animator.Play("Once");
+        h.Run(30);
+        Assert.Equal([call], receiver.Calls);
+    }
+
     private static readonly int Invert = Animator.StringToHash("invert");
     private static readonly int Exvert = Animator.StringToHash("exvert");
 

@@ -90,6 +90,75 @@ public class DragGesturesTests
         Assert.Equal(Vector2.Zero, drag.DragVector);
     }
 
+    [Fact]
+    public void Drag_ReleasedAndPressedAgainInOneFrame_GoesOnFromTheNewPress()
+    {
+        var input = new DrivenInput();
+        var (h, seen) = (new EngineHarness(input), new List<Vector2>());
+        var drag = h.Scene.CreateObject("Gestures").AddComponent<DragGestures>();
+        drag.OnDrag.Add(seen.Add);
+        input.Press(new Vector2(100f, 100f));
+        h.Run(1);
+        input.Release();
+        input.Press(new Vector2(500f, 100f));
+        h.Run(1);
+        input.MoveTo(new Vector2(608f, 100f));
+        h.Run(1);
+
+        Assert.True(drag.IsDragging);
+        Assert.Equal(new Vector2(0.1f, 0f), seen[^1]);
+    }
+
+    [Fact]
+    public void Drag_FingerAlreadyDownWhenTheGesturesAppear_IsNotADrag()
+    {
+        var input = new DrivenInput();
+        var h = new EngineHarness(input);
+        input.Press(new Vector2(100f, 100f));
+        h.Run(1);
+        var drag = h.Scene.CreateObject("Gestures").AddComponent<DragGestures>();
+        var seen = new List<Vector2>();
+        drag.OnDrag.Add(seen.Add);
+        input.MoveTo(new Vector2(300f, 100f));
+        h.Run(3);
+
+        Assert.Empty(seen);
+        Assert.False(drag.IsDragging);
+    }
+
+    [Fact]
+    public void Drag_HandlerAddedWhileRaising_StartsWithTheNextFrame()
+    {
+        var (h, _) = Dragging(new ScriptedInput().PressAt(1).MoveAt(2, 108f));
+        var drag = h.Scene.FindByName("Gestures")!.GetComponent<DragGestures>()!;
+        var calls = new List<string>();
+        drag.OnDrag.Add(_ =>
+        {
+            calls.Add("adder");
+            if (drag.OnDrag.Count == 2) drag.OnDrag.Add(_ => calls.Add("added"));
+        });
+        h.Run(2);
+        Assert.Equal(["adder"], calls);
+        h.Run(1);
+        Assert.Equal(["adder", "adder", "added"], calls);
+    }
+
+    [Fact]
+    public void Drag_HandlerRemovingItselfWhileRaising_IsNotCalledAgain_AndTheRestGoOn()
+    {
+        var (h, _) = Dragging(new ScriptedInput().PressAt(1).MoveAt(2, 108f));
+        var drag = h.Scene.FindByName("Gestures")!.GetComponent<DragGestures>()!;
+        var calls = new List<string>();
+        drag.OnDrag.Clear();
+        Action<Vector2>? once = null;
+        once = _ => { calls.Add("once"); drag.OnDrag.Remove(once!); };
+        drag.OnDrag.Add(once);
+        drag.OnDrag.Add(_ => calls.Add("after"));
+        h.Run(4);
+        Assert.Single(calls, "once");
+        Assert.Equal("after", calls[^1]);
+    }
+
     [Theory]
     [InlineData("Mouse X", 2f)]
     [InlineData("Mouse Y", 0f)]

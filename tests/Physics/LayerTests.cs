@@ -66,6 +66,30 @@ public class LayerTests
     }
 
     [Fact]
+    public void Define_FillsTheFreeLayersInOrder_ThenSaysNoneIsLeft()
+    {
+        var engine = new Engine();
+        Assert.Equal(CollisionLayers.Default, CollisionLayers.Define("Default"));
+        var layers = Enumerable.Range(0, CollisionLayers.Count - CollisionLayers.FirstFree).Select(i => CollisionLayers.Define("layer" + i)).ToArray();
+        Assert.Equal(Enumerable.Range(8, 24), layers);
+        Assert.Equal("layer3", CollisionLayers.LayerToName(11));
+        var e = Assert.Throws<InvalidOperationException>(() => CollisionLayers.Define("one more"));
+        Assert.Equal("No free collision layer left for 'one more'.", e.Message);
+        Assert.Equal(CollisionLayers.Count, engine.Layers.Define("layer23") + 1);
+    }
+
+    [Fact]
+    public async Task Define_WithNoEngineRunning_NamesTheLayer()
+    {
+        Task<Exception?> attempt;
+        using (ExecutionContext.SuppressFlow())
+            attempt = Task.Run<Exception?>(() => Record.Exception(() => CollisionLayers.Define("barcode")));
+        var error = await attempt;
+        Assert.IsType<InvalidOperationException>(error);
+        Assert.Equal("Collision layer 'barcode' is defined on an engine; none is running.", error.Message);
+    }
+
+    [Fact]
     public void Define_NewName_TakesAFreeLayerOnceOnItsOwnEngineOnly()
     {
         var first = new Engine();

@@ -46,6 +46,7 @@ internal sealed class ContactRecorder : Component
     public readonly List<Collider> Triggers = new();
     public readonly List<Collision> Collisions = new();
     public Action<Collider>? OnTrigger;
+    public Action<Collision>? OnCollision;
 
     protected internal override void OnTriggerEnter(Collider other)
     {
@@ -53,5 +54,9 @@ internal sealed class ContactRecorder : Component
         OnTrigger?.Invoke(other);
     }
 
-    protected internal override void OnCollisionEnter(Collision collision) => Collisions.Add(collision);
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        Collisions.Add(collision);
+        OnCollision?.Invoke(collision);
+    }
 }

@@ -128,6 +128,71 @@ public class RaycastTests
         Assert.Null(hit.Collider);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity, 0f, 0f)]
+    [InlineData(0f, float.NegativeInfinity, 0f)]
+    [InlineData(0f, 0f, float.NegativeInfinity)]
+    [InlineData(float.NaN, 0f, 0f)]
+    public void Raycast_NonFiniteOrigin_HitsNothingEvenUnbounded(float x, float y, float z)
+    {
+        var p = new PhysicsScene();
+        p.Box("box", Vector3.Zero);
+        var origin = new Vector3(x, y, z);
+        var towardsBox = new Vector3(float.IsInfinity(x) ? -MathF.Sign(x) : 0f, float.IsInfinity(y) ? -MathF.Sign(y) : 0f,
+            float.IsInfinity(z) ? -MathF.Sign(z) : float.IsNaN(x) ? 1f : 0f);
+
+        Assert.False(p.World.Raycast(origin, towardsBox, out _, float.PositiveInfinity, LayerMask.Everything));
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void Raycast_FromASurface_HitsAtZeroUnlessTheDistanceIsZero(float maxDistance, bool expected)
+    {
+        var p = new PhysicsScene();
+        var box = p.Box("box", new Vector3(0, 0, 5));
+
+        Assert.Equal(expected, p.World.Raycast(new Vector3(0, 0, 4.5f), Vector3.UnitZ, out var hit, maxDistance, LayerMask.Everything));
+        if (expected) Assert.Equal((box, 0f), (hit.Collider, hit.Distance));
+    }
+
+    [Fact]
+    public void Raycast_ColliderDisabledBeforeAnyStep_IsNotHit()
+    {
+        var p = new PhysicsScene();
+        var near = p.Box("near", new Vector3(0, 0, 5));
+        var far = p.Box("far", new Vector3(0, 0, 10));
+        near.Enabled = false;
+
+        Assert.True(p.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, LayerMask.Everything));
+        Assert.Same(far, hit.Collider);
+        Assert.Equal(1, p.World.ColliderCount);
+    }
+
+    [Fact]
+    public void Shapes_ChangedWithoutAStep_AreSeenByBoundsRaysAndBodyLookups()
+    {
+        var p = new PhysicsScene();
+        var ball = p.Sphere("ball", new Vector3(0, 0, 10));
+        var box = p.Box("box", new Vector3(0, 3, 0));
+        p.Step(40);
+
+        ball.Radius = 2f;
+        Assert.True(p.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, LayerMask.Everything));
+        Assert.Equal(8f, hit.Distance, Tolerance);
+        box.Transform.Position = new Vector3(0, 7, 0);
+        Assert.Equal(new Vector3(0, 7, 0), box.WorldBounds.Center);
+        box.Center = new Vector3(0, -7, 3);
+        Assert.True(p.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, LayerMask.Everything));
+        Assert.Equal((box, 2.5f), (hit.Collider, hit.Distance));
+        box.Center = Vector3.Zero;
+        Assert.Equal(new Vector3(-0.5f, 6.5f, -0.5f), box.WorldBounds.Min);
+
+        var template = new SceneObject("template");
+        var body = template.AddComponent<Rigidbody>();
+        Assert.Same(body, template.AddComponent<BoxCollider>().AttachedRigidbody);
+    }
+
     [Fact]
     public void Raycast_UnnormalisedDirection_ReportsDistanceInWorldUnits()
     {
@@ -212,6 +277,7 @@ public class RaycastTests
         copy.Destroy();
         Assert.True(p.World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, LayerMask.Everything));
         Assert.Same(original, hit.Collider);
+        Assert.Equal(1, p.World.ColliderCount);
     }
 
     [Fact]

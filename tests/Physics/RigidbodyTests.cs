@@ -37,6 +37,7 @@ public class RigidbodyTests
         p.Step();
 
         Assert.Equal(expectedVz, body.Velocity.Z, 5);
+        Assert.Equal((0f, 0f), (body.Velocity.X, body.Velocity.Y));
     }
 
     [Fact]
@@ -59,8 +60,33 @@ public class RigidbodyTests
 
         body.Sleep();
         body.WakeUp();
+        Assert.False(body.IsSleeping);
+        y = body.Transform.Position.Y;
         p.Step();
         Assert.True(body.Transform.Position.Y < y);
+
+        body.Sleep();
+        body.Velocity = Vector3.Zero;
+        Assert.True(body.IsSleeping);
+        body.Velocity = new Vector3(0, 0, 1);
+        Assert.False(body.IsSleeping);
+    }
+
+    [Fact]
+    public void Bodies_OneLeaves_TheOthersKeepFallingOnceAStep()
+    {
+        var p = new PhysicsScene();
+        var bodies = Enumerable.Range(0, 4).Select(i => p.Scene.CreateObject("body" + i).AddComponent<Rigidbody>()).ToArray();
+        p.Step(5);
+        bodies[0].SceneObject.Destroy();
+        p.Step(5);
+        Assert.Equal(bodies[1].Transform.Position, bodies[3].Transform.Position);
+        bodies[3].SceneObject.Destroy();
+        p.Step(5);
+
+        var fallen = bodies[2].Transform.Position.Y;
+        Assert.Equal(-9.81f * 0.02f * 0.02f * 15 * 16 / 2, fallen, 3);
+        Assert.Equal(fallen, bodies[1].Transform.Position.Y);
     }
 
     [Fact]
@@ -73,6 +99,7 @@ public class RigidbodyTests
         p.Step(10);
 
         Assert.Equal(Vector3.Zero, body.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
     }
 
     [Theory]

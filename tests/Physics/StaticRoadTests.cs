@@ -53,6 +53,16 @@ public class StaticRoadTests
         Assert.False(p.World.Raycast(new Vector3(-10f, 1f, 31.5f), Vector3.UnitX, out _, float.PositiveInfinity, LayerMask.Everything));
     }
 
+    [Theory]
+    [InlineData(29.5f)]
+    [InlineData(30.5f)]
+    public void Rays_Sideways_TouchingAStillItemsNearOrFarFace_HitIt(float z)
+    {
+        var (p, items, _) = Road();
+        Assert.True(p.World.Raycast(new Vector3(-10f, 1f, z), Vector3.UnitX, out var side, 20f, LayerMask.Everything));
+        Assert.Same(items[10], side.Collider);
+    }
+
     [Fact]
     public void StillItem_MovedResizedOrDestroyed_IsFoundWhereItIsNow()
     {
@@ -68,6 +78,10 @@ public class StaticRoadTests
         p.Step(30);
         Assert.Same(items[20], Down(p, 0f, 61.5f));
         Assert.Same(items[30], Down(p, 0f, 91.2f));
+
+        floor.SceneObject.Destroy();
+        p.Step();
+        Assert.Null(Down(p, 0f, 120f));
     }
 
     [Fact]

@@ -35,6 +35,8 @@ public class BoundsTests
     [InlineData(2f, 0f, 0f, true)]
     [InlineData(2.1f, 0f, 0f, false)]
     [InlineData(-2.1f, 0f, 0f, false)]
+    [InlineData(0f, 4f, 0f, true)]
+    [InlineData(0f, -4f, 0f, true)]
     [InlineData(0f, 4.1f, 0f, false)]
     [InlineData(0f, -4.1f, 0f, false)]
     [InlineData(0f, 0f, 6.1f, false)]
@@ -60,6 +62,8 @@ public class BoundsTests
         Assert.True(s_box == Bounds.FromMinMax(s_box.Min, s_box.Max));
         Assert.True(s_box != b);
         Assert.False(s_box.Equals((object)"box"));
+        Assert.NotEqual(s_box, new Bounds(s_box.Center, Vector3.One));
+        Assert.NotEqual(s_box, new Bounds(Vector3.Zero, s_box.Size));
         Assert.Equal(s_box.GetHashCode(), Bounds.FromMinMax(s_box.Min, s_box.Max).GetHashCode());
     }
 }

@@ -57,4 +57,41 @@ public class MaterialTests
         Assert.NotSame(templateOwn, c.Material);
         Assert.Equal(Color.White, templateOwn.Color);
     }
+
+    [Fact]
+    public void Material_OnARendererWithoutOne_OrWithSeveralSlots_OnlyTheFirstSlotBecomesItsOwn()
+    {
+        var bare = new SceneObject("bare").AddComponent<MeshRenderer>();
+        bare.SharedMaterials = null!;
+        Assert.Empty(bare.SharedMaterials);
+        Assert.Null(bare.SharedMaterial);
+        var made = bare.Material;
+        Assert.Equal(Color.White, made.Color);
+        Assert.Equal(new[] { made }, bare.SharedMaterials);
+        bare.SharedMaterials = Array.Empty<Material>();
+        var remade = bare.Material;
+        Assert.NotSame(made, remade);
+        var holey = new SceneObject("holey").AddComponent<MeshRenderer>();
+        holey.SharedMaterials = new Material[1];
+        Assert.Equal(Color.White, holey.Material.Color);
+
+        var texture = new Texture(1, 1);
+        var first = new Material("first", Color.Red) { Texture = texture, Unlit = true, Transparent = true };
+        var second = new Material("second");
+        var slots = new[] { first, second };
+        var renderer = new SceneObject("two").AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = slots;
+        var own = renderer.Material;
+        Assert.Equal(("first", Color.Red, true, true), (own.Name, own.Color, own.Unlit, own.Transparent));
+        Assert.Same(texture, own.Texture);
+        Assert.Equal(new[] { own, second }, renderer.SharedMaterials);
+        Assert.Equal(new[] { first, second }, slots);
+
+        var given = new Material("given");
+        renderer.Material = given;
+        Assert.Same(given, renderer.Material);
+        Assert.Equal(new[] { given }, renderer.SharedMaterials);
+        renderer.Material = null!;
+        Assert.Empty(renderer.SharedMaterials);
+    }
 }

@@ -62,6 +62,37 @@ public class MeshTests
         Assert.Equal(new[] { 0, 1, 2, 2, 1, 0 }, mesh.Triangles);
         mesh.Triangles = new[] { 1, 2, 0 };
         Assert.Equal(1, mesh.SubMeshCount);
+
+        mesh.SetTriangles(new[] { 2, 1, 0 }, 2);
+        var version = mesh.Version;
+        mesh.SubMeshCount = 3;
+        Assert.Equal(version, mesh.Version);
+        mesh.SubMeshCount = 1;
+        Assert.Equal(new[] { 1, 2, 0 }, mesh.Triangles);
+        Assert.True(mesh.Version > version);
+    }
+
+    [Fact]
+    public void VertexBounds_FollowTheVerticesFromTheFirstEdit()
+    {
+        var mesh = new Mesh { Vertices = new[] { new Vector3(1, 2, 3), new Vector3(-1, 0, 5) } };
+        Assert.Equal(1, mesh.Version);
+        Assert.Equal(Bounds.FromMinMax(new Vector3(-1, 0, 3), new Vector3(1, 2, 5)), mesh.VertexBounds);
+        Assert.Equal(default, mesh.Bounds);
+        mesh.Vertices = new[] { Vector3.Zero };
+        Assert.Equal(new Bounds(Vector3.Zero, Vector3.Zero), mesh.VertexBounds);
+    }
+
+    [Theory]
+    [InlineData(3, 1, 2)]
+    [InlineData(0, 3, 2)]
+    [InlineData(0, 1, 3)]
+    [InlineData(-1, 1, 2)]
+    public void RecalculateNormals_ACornerPastTheVertices_Refused(int a, int b, int c)
+    {
+        var mesh = Triangle();
+        mesh.SetTriangles(new[] { 0, 1, 2, a, b, c }, 0);
+        Assert.Equal("Mesh 'tri': triangle 1 refers to a vertex beyond the 3 it has.", Assert.Throws<InvalidOperationException>(mesh.RecalculateNormals).Message);
     }
 
     [Fact]
@@ -99,6 +130,11 @@ public class MeshTests
         Assert.True(Vector3.Distance(mean, mesh.Normals[0]) < 1e-5f, mesh.Normals[0].ToString());
         Assert.Equal(Vector3.UnitY, mesh.Normals[2]);
         Assert.Equal(-Vector3.UnitX, mesh.Normals[3]);
+
+        var lifted = new Mesh("lifted") { Vertices = new[] { new Vector3(3, 1, 2), new Vector3(3, 1, 3), new Vector3(4, 1, 2) } };
+        lifted.SetTriangles(new[] { 0, 1, 2 }, 0);
+        lifted.RecalculateNormals();
+        Assert.All(lifted.Normals, n => Assert.Equal(Vector3.UnitY, n));
 
         var flat = new Mesh("line") { Vertices = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(2, 0, 0) } };
         flat.SetTriangles(new[] { 0, 1, 2 }, 0);

@@ -87,4 +87,27 @@ public class ParticleSystemTests
         Assert.Equal(a.Particles.ToArray(), b.Particles.ToArray());
         Assert.NotEqual(a.Particles[0].Velocity, a.Particles[1].Velocity);
     }
+
+    [Fact]
+    public void Particles_DieOnTheirLifetime_AndAQuietSystemWaitsForPlay()
+    {
+        var (_, ps) = Effect(5);
+        ps.Simulate(0.25f);
+        Assert.Equal(12, ps.ParticleCount);
+        Assert.All(ps.Particles.ToArray(), p => Assert.Equal(0.25f, p.Age));
+        ps.Simulate(0.25f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+
+        ps.PlayOnEnable = false;
+        ps.Enabled = false;
+        ps.Enabled = true;
+        Assert.False(ps.IsPlaying);
+        ps.BurstCount = 30;
+        ps.Play();
+        Assert.Equal(30, ps.ParticleCount);
+        Assert.All(ps.Particles.ToArray(), p => Assert.Equal((0.5f, 1f), (p.Lifetime, p.Color.A)));
+        ps.Stop();
+        Assert.Equal((false, 0), (ps.IsPlaying, ps.ParticleCount));
+    }
 }

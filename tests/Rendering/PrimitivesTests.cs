@@ -130,4 +130,25 @@ public class PrimitivesTests
         Assert.NotEmpty(Primitives.Cylinder(segments: 3).Triangles);
         Assert.NotEmpty(Primitives.Capsule(segments: 3, rings: 2).Triangles);
     }
+
+    [Fact]
+    public void RoundPrimitives_AsWideAsTheirDiameter_ConeSideRisesFromBaseToTip_CapsMapTheirTextureFlat()
+    {
+        foreach (var mesh in new[] { Primitives.Capsule(0.5f, 3f), Primitives.Cylinder(0.5f, 2f), Primitives.Cone(0.5f, 1f) })
+            Assert.Equal(1f, mesh.Bounds.Size.Z, 4);
+
+        var cone = Primitives.Cone(0.5f, 1f);
+        var side = Enumerable.Range(0, cone.VertexCount).Where(i => cone.Normals[i].Y > -0.99f).Select(i => cone.Vertices[i]).ToArray();
+        Assert.Equal(-0.5f, side.Min(v => v.Y), 4);
+        Assert.Equal(0.5f, side.Max(v => v.Y), 4);
+
+        var cylinder = Primitives.Cylinder(0.5f, 2f);
+        for (var i = 0; i < cylinder.VertexCount; i++)
+        {
+            if (MathF.Abs(cylinder.Normals[i].Y) < 0.99f) continue;
+            var v = cylinder.Vertices[i];
+            var expected = new Vector2(0.5f + v.X, 0.5f + v.Z);
+            Assert.True(Vector2.Distance(expected, cylinder.Uv[i]) < 1e-5f, $"cap vertex {v} has uv {cylinder.Uv[i]}");
+        }
+    }
 }

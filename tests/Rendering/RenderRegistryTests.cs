@@ -49,12 +49,52 @@ public class RenderRegistryTests
         Assert.Null(Camera.Main(RenderTestScene.Load(_ => { }).Scene));
     }
 
-    [Fact]
-    public void SpriteRenderer_UiLayer_SortsOverDefaultWhateverTheOrder()
+    [Theory]
+    [InlineData("UI", -5, "Default", 100)]
+    [InlineData("UI", 0, "Default", int.MaxValue)]
+    [InlineData("Default", 2, "Default", 1)]
+    [InlineData("UI", 3, "UI", -3)]
+    [InlineData("Default", 1, "Shadows", 0)]
+    public void SpriteRenderer_SortKey_LayerFirstThenOrder(string upperLayer, int upperOrder, string lowerLayer, int lowerOrder)
     {
-        var ui = new SpriteRenderer { SortingLayerName = SortingLayers.Ui, SortingOrder = -5 };
-        var world = new SpriteRenderer { SortingOrder = 100 };
-        Assert.True(ui.SortKey > world.SortKey);
+        var upper = new SpriteRenderer { SortingLayerName = upperLayer, SortingOrder = upperOrder };
+        var lower = new SpriteRenderer { SortingLayerName = lowerLayer, SortingOrder = lowerOrder };
+        Assert.True(upper.SortKey > lower.SortKey, $"{upper.SortKey} over {lower.SortKey}");
+        Assert.Equal(upperLayer == SortingLayers.Ui ? 1 : 0, SortingLayers.Rank(upperLayer));
+    }
+
+    [Fact]
+    public void LightsCamerasAndParticles_ListedWhileActive()
+    {
+        SceneObject rig = null!;
+        var (_, scene) = RenderTestScene.Load(s =>
+        {
+            rig = s.CreateObject("rig");
+            rig.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+            rig.AddComponent<DirectionalLight>();
+            rig.AddComponent<Camera>();
+            rig.AddComponent<ParticleSystem>();
+        });
+        var r = scene.Rendering;
+        Assert.Equal((1, 1, 1), (r.Lights.Count, r.Cameras.Count, r.Particles.Count));
+        Assert.True(Vector3.Distance(-Vector3.UnitY, r.Lights[0].Direction) < 1e-5f, r.Lights[0].Direction.ToString());
+
+        rig.SetActive(false);
+        Assert.Equal((0, 0, 0), (r.Lights.Count, r.Cameras.Count, r.Particles.Count));
+        Assert.Null(Camera.Main(scene));
+        Assert.Null(Camera.Main(null));
+        rig.SetActive(true);
+        Assert.Equal((1, 1, 1), (r.Lights.Count, r.Cameras.Count, r.Particles.Count));
+    }
+
+    [Fact]
+    public void Texture_HoldsFourBytesAPixel_AndCountsItsEdits()
+    {
+        var texture = new Texture(3, 2, "icon");
+        Assert.Equal((3, 2, "icon", 24), (texture.Width, texture.Height, texture.Name, texture.Rgba.Length));
+        texture.MarkChanged();
+        texture.MarkChanged();
+        Assert.Equal(2, texture.Version);
     }
 
     [Fact]

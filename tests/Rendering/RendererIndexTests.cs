@@ -84,6 +84,77 @@ public class RendererIndexTests
         Assert.Empty(scene.Rendering.MeshRenderers);
     }
 
+    // One unit box at z 10..11, one 3 m box at z 0..3, and a renderer without a mesh.
+    private static (Engine Engine, Scene Scene, SceneObject Near, SceneObject Far, MeshRenderer Bare) Row(Mesh? nearMesh = null)
+    {
+        SceneObject near = null!, far = null!, bare = null!;
+        var (engine, scene) = RenderTestScene.Load(s =>
+        {
+            far = RenderTestScene.MeshObject(s, "far", Primitives.Box(1f), new Material());
+            far.Transform.Position = new Vector3(0f, 0f, 10.5f);
+            near = RenderTestScene.MeshObject(s, "near", nearMesh ?? Primitives.Box(new Vector3(1f, 1f, 3f)), new Material());
+            near.Transform.Position = new Vector3(0f, 0f, 1.5f);
+            bare = RenderTestScene.MeshObject(s, "bare", null, new Material());
+        });
+        return (engine, scene, near, far, bare.GetComponent<MeshRenderer>()!);
+    }
+
+    private static List<string> Collect(Scene scene, float minZ, float maxZ)
+    {
+        var found = new List<MeshRenderer>();
+        scene.Rendering.CollectAlongZ(minZ, maxZ, found);
+        return found.Select(r => r.Name).Order().ToList();
+    }
+
+    [Fact]
+    public void Renderers_HandedOutEverywhereUntilStillFor30Queries_ThenOnlyInRange_MovingOnesComeBack()
+    {
+        var (_, scene, near, far, _) = Row();
+        for (var q = 0; q < 30; q++) Assert.Equal(new[] { "bare", "far", "near" }, Collect(scene, 500f, 510f));
+        Assert.Equal((3, 0), (scene.Rendering.MovingMeshRenderers, scene.Rendering.SettledMeshRenderers));
+
+        Assert.Equal(new[] { "bare" }, Collect(scene, 500f, 510f));
+        Assert.Equal((1, 2), (scene.Rendering.MovingMeshRenderers, scene.Rendering.SettledMeshRenderers));
+
+        // Moved to where the view is: handed out at once, and found there once it settles again.
+        far.Transform.Position = new Vector3(0f, 0f, 505f);
+        for (var q = 0; q < 40; q++) Assert.Equal(new[] { "bare", "far" }, Collect(scene, 500f, 510f));
+        Assert.Equal(new[] { "bare", "near" }, Collect(scene, -5f, 5f));
+        Assert.Equal((1, 2), (scene.Rendering.MovingMeshRenderers, scene.Rendering.SettledMeshRenderers));
+
+        near.Destroy();
+        far.SetActive(false);
+        Assert.Equal(new[] { "bare" }, Collect(scene, -1000f, 1000f));
+        Assert.Equal((1, 0), (scene.Rendering.MovingMeshRenderers, scene.Rendering.SettledMeshRenderers));
+    }
+
+    [Theory]
+    [InlineData(5f, 10f, new[] { "bare", "far" })]
+    [InlineData(11f, 12f, new[] { "bare", "far" })]
+    [InlineData(3f, 4f, new[] { "bare", "near" })]
+    [InlineData(3.01f, 9.99f, new[] { "bare" })]
+    [InlineData(-2f, -0.01f, new[] { "bare" })]
+    [InlineData(11.01f, 40f, new[] { "bare" })]
+    [InlineData(0f, 10f, new[] { "bare", "far", "near" })]
+    public void SettledRenderers_TouchingTheRangeCount(float minZ, float maxZ, string[] expected)
+    {
+        var (_, scene, _, _, _) = Row();
+        for (var q = 0; q < 30; q++) Collect(scene, 500f, 510f);
+        Assert.Equal(expected, Collect(scene, minZ, maxZ));
+    }
+
+    [Fact]
+    public void SettledRenderer_ItsSharedMeshEditedInPlace_FoundWhereTheMeshNowReaches()
+    {
+        var shared = Primitives.Box(new Vector3(1f, 1f, 3f));
+        var (_, scene, _, _, _) = Row(shared);
+        for (var q = 0; q < 30; q++) Collect(scene, 500f, 510f);
+        Assert.Equal(new[] { "bare" }, Collect(scene, 40f, 50f));
+
+        shared.Vertices = shared.Vertices.Select(v => new Vector3(v.X, v.Y, v.Z * 40f)).ToArray();
+        Assert.Equal(new[] { "bare", "near" }, Collect(scene, 40f, 50f));
+    }
+
     private static void Disturb(Random random, List<SceneObject> objects, List<SceneObject> parents, Mesh[] meshes, int query)
     {
         for (var k = 0; k < 12; k++)

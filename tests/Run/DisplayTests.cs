@@ -107,6 +107,8 @@ public class DisplayTests : GameSceneTest
             f.Seconds(0.1f);
             Assert.False(amount.SceneObject.ActiveSelf);
         }
+        var reset = Assert.Throws<NotSupportedException>(() => display.setScoreTo("+1$", RunPalette.Achieved).Reset());
+        Assert.Contains("Take", reset.Message, StringComparison.Ordinal);
     }
 
     [Theory]

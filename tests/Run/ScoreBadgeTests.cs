@@ -20,6 +20,21 @@ public class ScoreBadgeTests : GameSceneTest
     }
 
     [Fact]
+    public void UntouchedBadge_StaysAtRest_LeavingTheNumbersOwnScale()
+    {
+        var h = new EngineHarness();
+        var root = h.Scene.CreateObject("Badge");
+        var panel = h.Scene.CreateObject("Panel", root.Transform).AddComponent<Image>();
+        var number = h.Scene.CreateObject("Number", root.Transform).Transform;
+        number.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        var badge = new ScoreBadge { panel = panel, number = number };
+        root.AddComponent(badge);
+        Assert.False(badge.IsPopping || badge.IsAlarmed);
+        h.Run(3);
+        Assert.Equal(new Vector3(0.8f, 0.8f, 1f), number.LocalScale);
+    }
+
+    [Fact]
     public void Pop_NumberPeaksAtOnePointThreeFiveAQuarterIn_BackToOneAfterPointThreeSeconds()
     {
         var (h, badge) = Rig();

@@ -229,6 +229,15 @@ public class LifecycleTests
         var all = new List<BoxCollider>();
         scene.FindComponents(all);
         Assert.Equal(new[] { shown }, all.Select(c => c.SceneObject));
+        Assert.Same(hidden, scene.FindByName("hidden"));
+        Assert.Null(scene.FindByName("doomed"));
+        Assert.Null(scene.FindWithTag("Untagged"));
+        Assert.True(shown.CompareTag("Player"));
+        Assert.Equal("'shown' is already in a scene.", Assert.Throws<InvalidOperationException>(() => scene.Add(shown)).Message);
+        var loose = new SceneObject("loose");
+        Assert.Same(loose, scene.Add(loose));
+        Assert.Same(scene, loose.Scene);
+        Assert.Same(loose, scene.FindByName("loose"));
     }
 
     [Fact]
@@ -280,5 +289,165 @@ public class LifecycleTests
         engine.Scenes.Load("boot");
         Assert.Equal("menu", engine.ActiveScene!.Name);
         Assert.Equal(2, engine.Scenes.LoadCount);
+    }
+
+    [Fact]
+    public void Instantiate_ALiveObjectInPlay_CopyRunsItsOwnLifecycle_DestroyedChildrenLeftOut()
+    {
+        var calls = new List<string>();
+        SceneObject live = null!;
+        var engine = EngineWith(scene =>
+        {
+            live = scene.CreateObject("live");
+            live.RunsWhilePaused = true;
+            Recorder.On(live, "r", calls);
+            scene.CreateObject("gone", live.Transform);
+            scene.CreateObject("kept", live.Transform);
+        });
+        engine.Scenes.Load("test");
+        engine.Frame(0.005f);
+        live.Transform.Find("gone")!.SceneObject.Destroy();
+        calls.Clear();
+
+        var copy = engine.ActiveScene!.Instantiate(live);
+        var own = copy.GetComponent<Recorder>()!.Calls;
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, own);
+        engine.Frame(0.005f);
+
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start", "r.Update" }, own);
+        Assert.Equal(new[] { "r.Update" }, calls);
+        Assert.True(copy.RunsWhilePaused);
+        Assert.Equal(new[] { "kept" }, copy.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Same(engine.ActiveScene, copy.Scene);
+    }
+
+    [Fact]
+    public void SetActive_AChildSwitchedOffItself_StaysOffThroughItsParentsToggles()
+    {
+        var calls = new List<string>();
+        SceneObject parent = null!, child = null!;
+        var engine = EngineWith(scene =>
+        {
+            parent = scene.CreateObject("parent");
+            Recorder.On(parent, "p", calls);
+            child = scene.CreateObject("child", parent.Transform);
+            Recorder.On(child, "c", calls);
+        });
+        engine.Scenes.Load("test");
+        engine.Frame(0.005f);
+        calls.Clear();
+
+        child.SetActive(false);
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.OnDisable", "p.OnDisable", "p.OnEnable" }, calls);
+        Assert.Equal((false, false, true), (child.ActiveSelf, child.ActiveInHierarchy, parent.ActiveInHierarchy));
+        Assert.False(child.GetComponent<Recorder>()!.IsActiveAndEnabled);
+
+        parent.SetActive(false);
+        child.SetActive(true);
+        Assert.Equal((true, false), (child.ActiveSelf, child.ActiveInHierarchy));
+        parent.SetActive(true);
+        Assert.Equal(new[] { "p.OnDisable", "p.OnEnable", "c.OnEnable" }, calls.Skip(3));
+        Assert.True(child.GetComponent<Recorder>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void ComponentQueries_InactiveBranchesOnlyWhenAsked_DeadComponentsNever()
+    {
+        SceneObject root = null!, off = null!, deep = null!;
+        var engine = EngineWith(scene =>
+        {
+            root = scene.CreateObject("root");
+            off = scene.CreateObject("off", root.Transform);
+            off.AddComponent<BoxCollider>();
+            off.SetActive(false);
+            var on = scene.CreateObject("on", root.Transform);
+            deep = scene.CreateObject("deep", on.Transform);
+            deep.AddComponent<BoxCollider>();
+            deep.AddComponent<SphereCollider>();
+        });
+        engine.Scenes.Load("test");
+        var hidden = off.GetComponent<BoxCollider>();
+        var shown = deep.GetComponent<BoxCollider>();
+
+        Assert.Same(shown, root.GetComponentInChildren<BoxCollider>());
+        Assert.Same(hidden, root.GetComponentInChildren<BoxCollider>(includeInactive: true));
+        Assert.Equal(new Collider[] { shown!, deep.GetComponent<SphereCollider>()! }, root.GetComponentsInChildren<Collider>());
+        Assert.Equal(new[] { hidden, shown }, root.GetComponentsInChildren<BoxCollider>(includeInactive: true));
+        Assert.Null(off.GetComponentInChildren<BoxCollider>());
+        Assert.True(deep.TryGetComponent<SphereCollider>(out var sphere));
+        Assert.NotNull(sphere);
+        Assert.False(root.TryGetComponent<BoxCollider>(out _));
+
+        deep.Destroy();
+        Assert.Null(root.GetComponentInChildren<BoxCollider>());
+        Assert.Null(deep.GetComponent<BoxCollider>());
+        Assert.Empty(root.GetComponentsInChildren<Collider>());
+        Assert.Same(hidden, root.GetComponentInChildren<BoxCollider>(includeInactive: true));
+    }
+
+    private sealed class Breaker : Component
+    {
+        public string Fails = "";
+        public readonly List<string> Ran = new();
+
+        private void Step(string name)
+        {
+            Ran.Add(name);
+            if (name == Fails) throw new InvalidOperationException("broke in " + name);
+        }
+
+        protected internal override void Awake() => Step(nameof(Awake));
+        protected internal override void OnEnable() => Step(nameof(OnEnable));
+        protected internal override void Start() => Step(nameof(Start));
+        protected internal override void FixedUpdate() => Step(nameof(FixedUpdate));
+        protected internal override void Update() => Step(nameof(Update));
+        protected internal override void LateUpdate() => Step(nameof(LateUpdate));
+        protected internal override void OnDisable() => Step(nameof(OnDisable));
+        protected internal override void OnDestroy() => Step(nameof(OnDestroy));
+    }
+
+    // A throwing callback is one fault line naming it; the object's other callbacks still come, in their order.
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void ThrowingCallback_ReportedByName_TheLifecycleGoesOn(string callback)
+    {
+        Breaker breaker = null!;
+        var engine = new Engine();
+        var log = new MemoryLogSink();
+        engine.Log.AddSink(log);
+        engine.Scenes.Register("test", s => { breaker = s.CreateObject("o").AddComponent<Breaker>(); breaker.Fails = callback; });
+        engine.Scenes.Load("test");
+        engine.Run(2, 0.02f);
+        breaker.SceneObject.Destroy();
+        engine.Frame(0.02f);
+
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate", "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy" }, breaker.Ran);
+        var fault = log.Entries.First(e => e.Level == LogLevel.Fault).Line;
+        Assert.StartsWith($"{callback} of Breaker on 'o' failed: System.InvalidOperationException: broke in {callback}", fault);
+    }
+
+    [Fact]
+    public void Component_OutsideAScene_SaysSoByName()
+    {
+        var loose = new SceneObject("loose").AddComponent<Breaker>();
+        Assert.Equal("loose (Breaker)", loose.ToString());
+        Assert.Equal("'Breaker' on 'loose' is not in a scene.", Assert.Throws<InvalidOperationException>(() => loose.Engine).Message);
+        Assert.Equal("'Breaker' on 'loose' is not in a scene.", Assert.Throws<InvalidOperationException>(() => loose.CreateObject("x")).Message);
+        Assert.Throws<InvalidOperationException>(() => loose.Invoke(() => { }, 1f));
+        Assert.Throws<InvalidOperationException>(() => loose.Instantiate(new SceneObject()));
+        loose.StopRoutine(default);
+        loose.StopAllRoutines();
+        Assert.Null(loose.Scene);
+        Assert.Equal("Component already attached.", Assert.Throws<InvalidOperationException>(() => new SceneObject().AddComponent(loose)).Message);
+        Assert.Empty(loose.Ran);
     }
 }

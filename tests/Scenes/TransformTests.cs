@@ -117,4 +117,52 @@ public class TransformTests
         t.LocalRotation = Rotation.Euler(0f, 20f, 0f);
         Assert.NotEqual(before, t.LocalToWorld);
     }
+
+    [Fact]
+    public void WorldPlacementSetUnderAParent_ReadsBackAndConvertsBothWays()
+    {
+        var scene = NewScene();
+        var parent = scene.CreateObject("parent").Transform;
+        parent.LocalPosition = new Vector3(5f, 0f, 0f);
+        parent.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        parent.LocalScale = new Vector3(2f, 2f, 2f);
+        var child = scene.CreateObject("child", parent).Transform;
+
+        child.Position = new Vector3(5f, 0f, -4f);
+        Near(new Vector3(2f, 0f, 0f), child.LocalPosition);
+        Near(new Vector3(5f, 0f, -4f), child.Position);
+        Near(new Vector3(2f, 0f, 0f), parent.InverseTransformPoint(new Vector3(5f, 0f, -4f)));
+        Near(Vector3.UnitX, parent.Forward);
+        Near(Vector3.UnitY, parent.Up);
+        Near(-Vector3.UnitZ, parent.Right);
+
+        child.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        Near(-Vector3.UnitZ, child.Forward);
+        child.Rotation = Quaternion.Identity;
+        Near(Vector3.UnitZ, child.Forward);
+        Near(-Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, child.LocalRotation));
+
+        // A parent squashed flat has no inverse: points come back unconverted instead of as NaN.
+        parent.LocalScale = new Vector3(1f, 0f, 1f);
+        Assert.Equal(Matrix4x4.Identity, parent.WorldToLocal);
+    }
+
+    [Theory]
+    [InlineData(-3, new[] { "moved", "first", "second" })]
+    [InlineData(1, new[] { "first", "moved", "second" })]
+    [InlineData(2, new[] { "first", "second", "moved" })]
+    [InlineData(9, new[] { "first", "second", "moved" })]
+    public void SiblingIndex_OutOfRange_ClampedToTheEnds(int index, string[] order)
+    {
+        var scene = NewScene();
+        var holder = scene.CreateObject("holder").Transform;
+        var moved = scene.CreateObject("moved", holder).Transform;
+        scene.CreateObject("first", holder);
+        scene.CreateObject("second", holder);
+        moved.SiblingIndex = index;
+        Assert.Equal(order, holder.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal(Array.IndexOf(order, "moved"), moved.SiblingIndex);
+        holder.SiblingIndex = 4;
+        Assert.Equal(0, holder.SiblingIndex);
+    }
 }

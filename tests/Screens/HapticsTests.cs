@@ -37,4 +37,20 @@ public class HapticsTests : GameSceneTest
         f.Run(1);
         Assert.Same(shownOn ? Off : On, f.Ui.HapticImg!.Sprite);
     }
+
+    [Fact]
+    public void HapticManager_OfTheRunningScene_TakesOverAfterAReload()
+    {
+        var engine = new Engine { RethrowExceptions = true };
+        engine.Scenes.Register("feedback", s => s.CreateObject("Managers").AddComponent<HapticManager>());
+        engine.Scenes.Load(0);
+        engine.Frame(0.02f);
+        var first = HapticManager.Instance;
+        Assert.NotNull(first);
+        Assert.Same(engine.ActiveScene, first.Scene);
+        engine.Scenes.ReloadActive();
+        engine.Frame(0.02f);
+        Assert.NotSame(first, HapticManager.Instance);
+        Assert.Same(engine.ActiveScene, HapticManager.Instance!.Scene);
+    }
 }

@@ -61,7 +61,7 @@ public class ScanHintTests : GameSceneTest
         public void Run(int frames) => Engine.Run(frames, 0.05f);
     }
 
-    private static HintRig Rig(int level)
+    private static HintRig Rig(int level, bool player = true)
     {
         var settings = new StoredSettings();
         settings.SetInt(Ostrevan.LevelManager.PREFS_CURRENT_LEVEL, level);
@@ -72,7 +72,7 @@ public class ScanHintTests : GameSceneTest
             rig.Game = managers.AddComponent<GameManager>();
             managers.AddComponent<Ostrevan.LevelManager>();
             var body = scene.CreateObject("Player");
-            body.Tag = GameTags.Player;
+            if (player) body.Tag = GameTags.Player;
             rig.Player = body.AddComponent<PlayerMovement>();
             rig.Player.Enabled = false;
             rig.Player.handle = scene.CreateObject("Beam");
@@ -126,6 +126,26 @@ public class ScanHintTests : GameSceneTest
         Assert.False(rig.Hint.IsShowing);
         rig.Player.totalPriceCollected = 0f;
         rig.Run(10);
+        Assert.False(rig.Hint.IsShowing);
+    }
+
+    [Fact]
+    public void Hint_BarcodeAlreadyInReachWhenTheRunGoesLive_ShowsInTheFirstFrame()
+    {
+        var rig = Rig(level: 0);
+        rig.Game.currentGameState = GameStat.PLAYING;
+        rig.Beam(6f);
+        rig.Run(1);
+        Assert.True(rig.Hint.IsShowing);
+    }
+
+    [Fact]
+    public void Hint_WithoutTheRunsBody_StaysHidden()
+    {
+        var rig = Rig(level: 0, player: false);
+        rig.Game.currentGameState = GameStat.PLAYING;
+        rig.Beam(14f);
+        rig.Run(5);
         Assert.False(rig.Hint.IsShowing);
     }
 

@@ -99,35 +99,44 @@ public class WinCardMotionTests : GameSceneTest
     {
         var card = Build(collected: 37.9f);
         var (flight, chip, pill) = (card.Flight, card.Chip, card.Pill.Transform);
+        // The chip is on screen exactly while it flies.
+        void Fly(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                card.Run(1);
+                Assert.Equal(flight.IsFlying, chip.SceneObject.ActiveSelf);
+            }
+        }
         Assert.Equal("+37", flight.chipText!.Text);
         Assert.False(chip.SceneObject.ActiveSelf);
 
-        card.Run(27);
+        Fly(27);
         Assert.False(flight.IsFlying || flight.HasLanded || chip.SceneObject.ActiveSelf);
 
         // 0.175 s into the 0.65 s flight: eased in, and bowed 200 units left at its widest.
-        card.Run(8);
+        Fly(8);
         Assert.True(flight.IsFlying && chip.SceneObject.ActiveSelf);
         AssertNear(new Vector2(336.2559f, 510.7874f), chip.AnchoredPosition);
         AssertScale(0.919709f, chip.Transform);
 
-        card.Run(6);
+        Fly(6);
         AssertNear(new Vector2(350f, 350f), chip.AnchoredPosition);
         Assert.Equal(0.775f, chip.Transform.LocalScale.X, 4);
         Assert.Equal(Vector3.One, pill.LocalScale);
 
-        card.Run(14);
+        Fly(14);
         Assert.True(flight.HasLanded);
         Assert.False(flight.IsFlying || chip.SceneObject.ActiveSelf);
         AssertScale(1.055623f, pill);
-        card.Run(5);
+        Fly(5);
         AssertScale(1.171190f, pill);
-        card.Run(5);
+        Fly(5);
         Assert.Equal(Vector3.One, pill.LocalScale);
 
         // Over: the pill is left as it is, and the chip stays put away.
         pill.LocalScale = new Vector3(2f, 2f, 1f);
-        card.Run(10);
+        Fly(10);
         Assert.Equal(2f, pill.LocalScale.X);
         Assert.False(chip.SceneObject.ActiveSelf);
 
@@ -135,7 +144,7 @@ public class WinCardMotionTests : GameSceneTest
         card.Root.SetActive(false);
         card.Root.SetActive(true);
         Assert.False(flight.HasLanded);
-        card.Run(29);
+        Fly(29);
         Assert.True(flight.IsFlying);
         AssertNear(new Vector2(397.8529f, 597.8380f), chip.AnchoredPosition);
     }

@@ -183,6 +183,37 @@ public class FileSettingsTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Disposed_NoLongerWrites()
+    {
+        using var dir = new TempFolder();
+        var settings = FileSettings.Open(dir.Path);
+        settings.SetInt("TotalCoins", 5);
+        settings.Dispose();
+        settings.SetInt("TotalCoins", 6);
+        Assert.False(settings.Persistent);
+        Assert.Contains("\"TotalCoins\": 5", File.ReadAllText(settings.FilePath));
+    }
+
+    [Fact]
+    public void LinkToAFolderPlantedWhilePlaying_ReplacedByTheFileTheFolderUntouched()
+    {
+        using var dir = new TempFolder();
+        using var outside = new TempFolder();
+        using var log = new LogCapture();
+        using var settings = FileSettings.Open(dir.Path);
+        settings.SetInt("TotalCoins", 5);
+        File.Delete(settings.FilePath);
+        File.CreateSymbolicLink(settings.FilePath, outside.Path);
+
+        settings.SetInt("TotalCoins", 6);
+
+        Assert.Null(settings.SaveProblem);
+        Assert.Equal(DataFile.Entry.RegularFile, DataFile.Inspect(settings.FilePath));
+        Assert.Empty(Directory.GetFileSystemEntries(outside.Path));
+        Assert.Empty(log.Faults);
+    }
+
+    [Fact]
     public void UnchangedValue_FileNotWrittenAgain()
     {
         using var dir = new TempFolder();

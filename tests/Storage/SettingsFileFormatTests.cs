@@ -14,4 +14,15 @@ public class SettingsFileFormatTests
         Assert.Equal("the file is empty", problem);
         Assert.Empty(values);
     }
+
+    [Fact]
+    public void Writer_SameNumberOfKeysButAnotherKey_LaysOutTheNewKeys()
+    {
+        using var writer = new SettingsFileWriter();
+        writer.Write(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 });
+        var text = System.Text.Encoding.UTF8.GetString(writer.Write(new Dictionary<string, int> { ["a"] = 1, ["c"] = 3 }));
+        var values = new Dictionary<string, int>();
+        Assert.True(SettingsFileFormat.TryRead(System.Text.Encoding.UTF8.GetBytes(text), values, out _));
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["c"] = 3 }, values);
+    }
 }

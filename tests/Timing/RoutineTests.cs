@@ -45,6 +45,61 @@ public class RoutineTests
     }
 
     [Fact]
+    public void WaitAndInvoke_DueExactlyOnAFrame_RunOnThatFrame()
+    {
+        var (engine, host) = Host();
+        var log = new List<string>();
+        // Quarter seconds add up exactly: half a second has passed at the end of the second frame.
+        host.StartRoutine(Steps(log, Wait.Seconds(0.5f)));
+        host.Invoke(() => log.Add("call"), 0.5f);
+        engine.Frame(0.25f);
+        Assert.Equal(["step0"], log);
+        engine.Frame(0.25f);
+        Assert.Equal(["step0", "end", "call"], log);
+    }
+
+    [Fact]
+    public void RoutineEnding_IsOverInTheFrameOfItsLastStep_AndANestedOneHandsBackAtOnce()
+    {
+        var (engine, host) = Host();
+        var log = new List<string>();
+        var handle = host.StartRoutine(Outer());
+        engine.Frame(0.01f);
+        Assert.Equal(["inner", "outer again"], log);
+        Assert.False(handle.IsRunning);
+
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            log.Add("outer again");
+        }
+
+        IEnumerator Inner()
+        {
+            yield return null;
+            log.Add("inner");
+        }
+    }
+
+    [Fact]
+    public void StopRoutineAndStopAllRoutines_EndOnlyWhatTheyName()
+    {
+        var (engine, host) = Host();
+        var other = host.SceneObject.AddComponent<Recorder>();
+        var log = new List<string>();
+        var stopped = host.StartRoutine(Steps(log, null, null));
+        var kept = host.StartRoutine(Steps(log, null, null));
+        var theirs = other.StartRoutine(Steps(log, null, null));
+        host.StopRoutine(stopped);
+        Assert.Equal((false, true), (stopped.IsRunning, kept.IsRunning));
+
+        other.StopAllRoutines();
+        Assert.Equal((false, true), (theirs.IsRunning, kept.IsRunning));
+        engine.Run(3, 0.01f);
+        Assert.Equal(["step0", "step0", "step0", "step1", "end"], log);
+    }
+
+    [Fact]
     public void NextFrameAndZeroSeconds_ResumeOnTheFollowingFrame()
     {
         var (engine, host) = Host();
@@ -176,6 +231,17 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Invoke_DueOnDifferentFrames_EachRunsOnce()
+    {
+        var (engine, host) = Host();
+        var log = new List<string>();
+        host.Invoke(() => log.Add("first"), 0.1f);
+        host.Invoke(() => log.Add("second"), 0.3f);
+        engine.Run(6, 0.1f);
+        Assert.Equal(["first", "second"], log);
+    }
+
+    [Fact]
     public void Invoke_ManyWithTheSameDelay_RunInTheOrderTheyWereMade()
     {
         var (engine, host) = Host();
@@ -202,5 +268,36 @@ public class RoutineTests
         engine.Run(3, 0.01f);
         Assert.Equal(new[] { "step0", "step1", "end" }, mine);
         Assert.Equal(new[] { "step0" }, theirs);
+    }
+}
+
+public class RoutineFaultTests
+{
+    [Fact]
+    public void RoutineOrDelayedCallThrowing_IsLoggedAsAFault_AndOnlyItStops()
+    {
+        using var log = new LogCapture();
+        Recorder? host = null;
+        var engine = new Engine();
+        engine.Scenes.Register("s", s => host = Recorder.On(s.CreateObject("host"), "h", new()));
+        engine.Scenes.Load("s");
+        var ran = new List<string>();
+        var failing = host!.StartRoutine(Failing());
+        host.Invoke(() => throw new InvalidOperationException("bad call"), 0.01f);
+        host.Invoke(() => ran.Add("later call"), 0.02f);
+        engine.Frame(0.02f);
+        Assert.False(failing.IsRunning);
+        engine.Run(2, 0.02f);
+
+        Assert.Equal(["before", "later call"], ran);
+        Assert.Contains(log.Faults, l => l.StartsWith("routine of Recorder on 'host' failed") && l.Contains("bad step"));
+        Assert.Contains(log.Faults, l => l.StartsWith("delayed call of Recorder on 'host' failed") && l.Contains("bad call"));
+
+        IEnumerator Failing()
+        {
+            ran.Add("before");
+            yield return null;
+            throw new InvalidOperationException("bad step");
+        }
     }
 }

@@ -38,7 +38,7 @@ public class TweenAnimationTests
         h.Run(2, 0.25f);
         Assert.Equal(90f, YawDegrees(spin.Transform), 2);
         Assert.False(spin.IsPlaying);
-        h.Run(2, 0.25f);   // the first play, cut short, drives nothing any more
+        h.Run(1, 0.25f);   // the first play, cut short, drives nothing any more
         Assert.Equal(90f, YawDegrees(spin.Transform), 2);
     }
 

@@ -141,11 +141,12 @@ public class TweenTests
         var tween = h.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
         h.Run(1, 0.25f);
         tween.Kill();
+        h.Run(1, 0.25f);
         tween.Restart();
+        Assert.Equal(0, h.Tweens.Count);
         h.Run(2, 0.25f);
         Assert.Equal(0.25f, value, 4);
         Assert.False(tween.IsActive);
-        Assert.Equal(0, h.Tweens.Count);
     }
 
     [Fact]
@@ -160,6 +161,24 @@ public class TweenTests
         value = 7f;
         tween.Restart();
         Assert.Equal(7f, value);
+    }
+
+    [Fact]
+    public void HeldSequence_PlaysOnlyOnceRestarted()
+    {
+        var h = new EngineHarness();
+        var value = 0f;
+        var held = h.Tweens.HeldSequence();
+        held.Append(h.Tweens.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear));
+        Assert.False(held.IsPlaying);
+        h.Run(1, 0.25f);
+        Assert.Equal(0f, value);
+        held.Restart();
+        Assert.True(held.IsPlaying);
+        h.Run(2, 0.25f);
+        Assert.Equal(1f, value);
+        Assert.False(held.IsPlaying);
+        Assert.True(held.IsActive);
     }
 
     [Fact]

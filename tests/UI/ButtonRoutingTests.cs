@@ -116,6 +116,18 @@ public class ButtonRoutingTests
     }
 
     [Fact]
+    public void Canvas_LowerSortOrderEnabledLater_IsHitOnlyWhereNothingIsAbove()
+    {
+        var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(2));
+        var under = f.Scene.CreateObject("under");
+        under.AddComponent<Canvas>().SortOrder = -1;
+        AddButton(f.Scene, under, "under button", f.Clicks);
+        f.Engine.Run(3);
+
+        Assert.Equal(new[] { "front" }, f.Clicks);
+    }
+
+    [Fact]
     public void Canvases_SortedByOrderThenEnabling_OnlyEnabledScreenCanvasesTakePresses()
     {
         var f = Build(new ScriptedInput().PressAt(1, OnButtons).ReleaseAt(2));
@@ -246,7 +258,7 @@ public class ButtonRoutingTests
         f.Engine.Run(3);
 
         Assert.Equal(new[] { "front" }, f.Clicks);
-        Assert.Contains(log.Faults, l => l.Contains("Click") && l.Contains("boom"));
+        Assert.Contains(log.Faults, l => l.StartsWith("Click of Button on 'front' failed") && l.Contains("boom"));
     }
 
     [Fact]
