@@ -6,7 +6,8 @@ namespace ScanLane.Bench.Process;
 
 /// <summary>
 /// Start-up to the first frame of the level scene and the peak resident memory of a headless game process, each
-/// next to the same figures of a bare .NET process started the same way in the same run.
+/// next to the same figures of a bare .NET process started the same way in the same run; then the desktop program
+/// windowed (<see cref="WindowedStartup"/>): its first presented frame and the peak RSS of a largest-band run.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -15,9 +16,9 @@ public sealed class StartupBenchmark : IBenchmark
 
     public string Name => "startup";
 
-    public string Description => "process start to the first level frame, and peak RSS while the autoplay plays; ratios vs a bare .NET process [runs] [frames]";
+    public string Description => "process start to the first level frame, and peak RSS while the autoplay plays; ratios vs a bare .NET process; then windowed: first presented frame and peak RSS [runs] [frames] [window frames]";
 
-    public IReadOnlyList<string> SmokeArguments => ["1", "60"];
+    public IReadOnlyList<string> SmokeArguments => ["1", "60", "60"];
 
     public void Run(string[] args)
     {
@@ -35,6 +36,7 @@ public sealed class StartupBenchmark : IBenchmark
                           $"peak RSS {game.PeakMiB:F1} MiB after {frames} frames of play");
         Console.WriteLine($"ratio game/bare: start-up {game.StartMs / bare.StartMs:F2}×, peak RSS {game.PeakMiB / bare.PeakMiB:F2}×   " +
                           $"(goals: start-up ≤ 1000 ms, peak RSS ≤ 200 MB)");
+        WindowedStartup.Run(runs, args.Length > 2 && int.TryParse(args[2], out var w) ? w : 1500);
     }
 
     private static (double StartMs, double MinMs, double MaxMs, double PeakMiB) Measure(string kind, int runs, int frames)

@@ -93,7 +93,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
             log.Seek(0, SeekOrigin.End);
             log.Write(bytes);
         }
-        // Stryker disable once Statement : the write is unbuffered and already in the file; closing only frees the handle.
+        // Stryker disable once Statement,Block : the write is unbuffered and already in the file; closing only frees the handle.
         finally { log.Dispose(); }
     }
 
@@ -120,7 +120,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         {
             // Unix takes the exclusive advisory lock only for exactly FileShare.None.
             try { return new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1); }
-            // Stryker disable once Statement : without the pause the wait spins; it ends at the same time.
+            // Stryker disable once Statement,Block : without the pause the wait spins; it ends at the same time.
             catch (IOException) when (DateTime.UtcNow < deadline) { Thread.Sleep(1); }
         }
     }

@@ -35,8 +35,10 @@ public sealed class SettingsFileWriter : IDisposable
     private bool SameKeys(IReadOnlyDictionary<string, int> values)
     {
         if (_keys.Length != values.Count) return false;
+        // Stryker disable once Unary : answering "changed" for unchanged keys only rebuilds the same list; the check saves that allocation.
         foreach (var key in _keys)
             if (!values.ContainsKey(key)) return false;
+        // Stryker disable once Boolean : the same, for the last answer.
         return true;
     }
 }

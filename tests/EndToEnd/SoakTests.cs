@@ -39,8 +39,9 @@ public class SoakTests(ITestOutputHelper output) : GameSceneTest
         Assert.Equal(Levels, analytics.Started);
         Assert.Equal(Levels, analytics.Finished);
         Assert.Null(analytics.Fault);
-        Assert.InRange(late.Managed, early.Managed * 0.9, early.Managed * 1.1);
-        Assert.InRange(late.Rss, early.Rss * 0.9, early.Rss * 1.1);
+        // Growth is the leak; other tests share this process, so a reading can also fall and that says nothing.
+        Assert.InRange(late.Managed, 0, early.Managed * 1.1);
+        Assert.InRange(late.Rss, 0, early.Rss * 1.1);
         Assert.Equal(new[] { InstanceLock.FileName, FileSettings.FileName }.Order(), Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
         Assert.Empty(Directory.GetDirectories(dir.Path));
     }
