@@ -43,6 +43,7 @@ internal sealed class AmountFlash : IEnumerator
             return true;
         }
         if (_step == 1) _text.SceneObject.SetActive(false);
+        // Stryker disable once Unary : a spent flash left busy is never handed out again and the display makes another; only work is lost.
         _step = -1;
         Current = null;
         return false;

@@ -237,7 +237,7 @@ public sealed class PhysicsWorld
             foreach (var b in _still.Wide) TryPair(a, b, bounds);
             foreach (var b in _moving)
             {
-                // Also skips a itself.
+                // Colliders of one body never pair; a itself is one of them.
                 var other = b.AttachedRigidbody;
                 if (other == body) continue;
                 // Two colliders with bodies are tested once, from the side with the lower id.
