@@ -5,15 +5,10 @@ namespace ScanLane.Desktop;
 /// <summary>
 /// The text fonts: a TrueType face from <c>--font</c>, else the system's sans-serif (<see cref="SystemFontSearch"/>,
 /// regular and bold), else raylib's built-in bitmap font. Glyphs are rasterised as large as the picture's largest text
-/// (<see cref="PixelSizeFor"/>) and mipmapped (<see cref="FontAtlas"/>); a picture that grows past that re-rasterises them.
+/// (<see cref="GlyphSize"/>) and mipmapped (<see cref="FontAtlas"/>); a picture that grows past that re-rasterises them.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    /// <summary>Largest pixel height the glyphs are rasterised at: more costs memory and reads no sharper.</summary>
-    public const int MaxPixelSize = 96;
-    private const int MinPixelSize = 32;
-    /// <summary>The tallest text the screens show, in canvas units.</summary>
-    private const float LargestText = 140f;
     /// <summary>Beyond ASCII: what the game's texts show (prices, counts, ticks, crosses, quotes).</summary>
     public const string ExtraCharacters = "×✓✔✗✘€£¥¢°·•–—‘’“”…→←↑↓★☆♥%";
 
@@ -46,13 +41,6 @@ public sealed class FontLibrary : IDisposable
         foreach (var rune in ExtraCharacters.EnumerateRunes())
             if (!list.Contains(rune.Value)) list.Add(rune.Value);
         return list.ToArray();
-    }
-
-    /// <summary>Glyph height that keeps the largest text sharp in a picture <paramref name="pictureHeight"/> pixels tall.</summary>
-    public static int PixelSizeFor(int pictureHeight)
-    {
-        var needed = (int)MathF.Ceiling(LargestText * pictureHeight / Canvas.DefaultReferenceResolution.Y);
-        return Math.Clamp((needed + 7) / 8 * 8, MinPixelSize, MaxPixelSize);
     }
 
     /// <summary>
