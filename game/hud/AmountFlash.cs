@@ -16,6 +16,7 @@ internal sealed class AmountFlash : IEnumerator
 
     public AmountFlash(TextLabel text) => _text = text;
 
+    // Stryker disable once Equality : the scan starts each flash as it takes it, so none is ever found at step 0.
     public bool IsFree => _step < 0;
 
     public object? Current { get; private set; }
