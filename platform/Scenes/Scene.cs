@@ -151,13 +151,33 @@ public sealed class Scene
     }
     // Stryker restore all
 
+    // Lists of the objects an added hierarchy brought, reused: a level adds thousands of copies in one frame. A stack,
+    // because a component woken by one addition may instantiate another.
+    private readonly Stack<List<SceneObject>> _addedLists = new();
+
     internal void AddHierarchy(SceneObject root)
     {
-        var added = new List<SceneObject>();
-        root.ForEachInHierarchy(o => { o.Scene = this; _objects.Add(o); added.Add(o); });
-        if (IsBuilding) return;
-        foreach (var o in added)
-            if (o.IsAlive && o.ActiveInHierarchy) ActivateObjectComponents(o);
+        var added = _addedLists.Count > 0 ? _addedLists.Pop() : new List<SceneObject>();
+        try
+        {
+            Join(root, added);
+            if (IsBuilding) return;
+            foreach (var o in added)
+                if (o.IsAlive && o.ActiveInHierarchy) ActivateObjectComponents(o);
+        }
+        finally
+        {
+            added.Clear();
+            _addedLists.Push(added);
+        }
+    }
+
+    private void Join(SceneObject o, List<SceneObject> added)
+    {
+        o.Scene = this;
+        _objects.Add(o);
+        added.Add(o);
+        foreach (var c in o.Transform.ChildList) Join(c.SceneObject, added);
     }
 
     internal void ActivateComponent(Component c)
