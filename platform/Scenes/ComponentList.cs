@@ -39,6 +39,7 @@ internal sealed class SnapshotList<T> where T : class
             // Stryker disable once Statement,Equality : only lets go of removed items; the span ends at the count.
             for (var i = _items.Count; i < _snapshotCount; i++) _snapshot[i] = null!;
             _snapshotCount = _items.Count;
+            // Stryker disable once Boolean : rebuilding an unchanged snapshot gives the same one.
             _dirty = false;
         }
         return new ReadOnlySpan<T>(_snapshot, 0, _snapshotCount);

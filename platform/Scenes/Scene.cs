@@ -240,6 +240,7 @@ public sealed class Scene
             c.Started = true;
             Invoke(c, CallbackKind.Start);
         }
+        // Stryker disable once all : started and dead components are skipped above anyway; dropping them only keeps the list short.
         _startPending.RemoveAll(static c => c.Started || !c.IsAlive);
     }
 
@@ -260,7 +261,9 @@ public sealed class Scene
     /// <summary>Removes what was destroyed this frame and calls its OnDestroy.</summary>
     internal void FlushDestroyed()
     {
+        // Stryker disable once Statement : with nothing destroyed the flush finds nothing; the flag only skips it.
         if (!_anyDestroyed) return;
+        // Stryker disable once Boolean : flushing with nothing destroyed finds nothing.
         _anyDestroyed = false;
         var queue = _destroyQueue.ToArray();
         _destroyQueue.Clear();
@@ -270,10 +273,12 @@ public sealed class Scene
             root.ForEachInHierarchy(_invokeOnDestroy ??= InvokeOnDestroy);
         }
         _objects.RemoveAll(static o => !o.IsAlive);
+        // Stryker disable all : dead components get no further calls (each call checks it); dropping them only keeps the lists short.
         _updaters.RemoveAll(static c => !c.IsAlive);
         _fixedUpdaters.RemoveAll(static c => !c.IsAlive);
         _lateUpdaters.RemoveAll(static c => !c.IsAlive);
         _startPending.RemoveAll(static c => !c.IsAlive);
+        // Stryker restore all
     }
 
     // By index, without a copy: a component destroyed meanwhile stays in the list until the end of the frame, and one

@@ -25,7 +25,9 @@ internal static class SceneCloner
 
     public static SceneObject Clone(SceneObject source)
     {
+        // Stryker disable once NullCoalescing : a kept map and a fresh one copy the same; keeping it only saves allocations.
         var map = t_map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // Stryker disable once NullCoalescing : a kept list and a fresh one copy the same; keeping it only saves allocations.
         var components = t_components ?? new List<Component>();
         t_map = null;
         t_components = null;

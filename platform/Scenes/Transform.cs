@@ -12,6 +12,7 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    // Stryker disable once Boolean : an untouched transform's cached matrix is already the identity it works out to.
     private bool _dirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -173,6 +174,7 @@ public sealed class Transform
 
     internal void DetachChildForRemoval(Transform child) => _children?.Remove(child);
 
+    // Stryker disable once Equality : no scale is exactly 1e-12.
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void MarkDirty()
