@@ -30,10 +30,12 @@ public sealed class LevelBuildBenchmark : IBenchmark
         var hundred = Measure("100 items (V=1, count 100)", new AllLevelData(1, new VarietyRange(100, 100), 1, 100f), runs);
         var thousand = Measure("1,000 items (V=1, count 1000)", new AllLevelData(1, new VarietyRange(1000, 1000), 1, 100f), runs);
         Console.WriteLine($"growth 1,000 vs 100 items: build {thousand.Build / hundred.Build:F2}×, destroy {thousand.Destroy / hundred.Destroy:F2}× (linear would be 10×)");
+        // Per placed item, from the difference, so what every level builds once (screens, player, road ends) drops out.
+        Console.WriteLine($"allocated per item: {(thousand.Bytes - hundred.Bytes) / 900.0:F0} B (1,000 items: {thousand.Bytes / 1048576.0:F1} MiB, 100: {hundred.Bytes / 1048576.0:F1} MiB)");
     }
 
-    /// <summary>Prints the figures; returns the median build and destroy times in ms.</summary>
-    private static (double Build, double Destroy) Measure(string label, AllLevelData band, int runs)
+    /// <summary>Prints the figures; returns the median build and destroy times in ms and the most a build allocated.</summary>
+    private static (double Build, double Destroy, long Bytes) Measure(string label, AllLevelData band, int runs)
     {
         var build = new List<double>();
         var wall = new List<double>();
@@ -77,7 +79,7 @@ public sealed class LevelBuildBenchmark : IBenchmark
         Console.WriteLine($"  build frame (StartWorld): median {Median(build):F2} ms, min {build.Min():F2}, max {build.Max():F2}; allocated up to {buildBytes / 1024.0:F0} KiB");
         Console.WriteLine($"  wall frame (100 blocks + merge): median {Median(wall):F2} ms, min {wall.Min():F2}, max {wall.Max():F2}");
         Console.WriteLine($"  destroy frame (load an empty scene): median {Median(destroy):F2} ms, min {destroy.Min():F2}, max {destroy.Max():F2}");
-        return (Median(build), Median(destroy));
+        return (Median(build), Median(destroy), buildBytes);
     }
 
     private static double Median(List<double> values)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace ScanLane.Desktop;
 
@@ -79,6 +80,12 @@ public sealed class DesktopPreferences
 
     private bool TryParse(byte[] bytes, out string problem)
     {
+        // The parser lets bad bytes inside a string through, and reading them back later throws.
+        if (!Utf8.IsValid(bytes))
+        {
+            problem = "not valid UTF-8 text";
+            return false;
+        }
         JsonDocument document;
         try { document = JsonDocument.Parse(bytes); }
         catch (JsonException e)

@@ -20,11 +20,13 @@ public sealed class Renderer : IDisposable
     {
         Gpu = new GpuResources();
         _shaders = new MeshShaders();
-        _fonts = FontLibrary.Load(options.FontPath, () => SystemFontSearch.ForThisMachine().GetAwaiter().GetResult());
+        View = new GameView(options.Msaa);
+        View.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _fonts = FontLibrary.Load(options.FontPath, () => SystemFontSearch.ForThisMachine().GetAwaiter().GetResult(),
+            GlyphSize.For(View.TargetHeight));
         _ui = new UiRenderer(Gpu, _fonts);
         _scene = new SceneRenderer(Gpu, _shaders, new EffectsRenderer(Gpu), _ui);
         _banner = new SaveProblemBanner(_fonts);
-        View = new GameView(options.Msaa);
     }
 
     public GameView View { get; }
@@ -41,6 +43,7 @@ public sealed class Renderer : IDisposable
     {
         Gpu.Frame = ++_frame;
         View.Fit(windowWidth, windowHeight);
+        _fonts.Grow(GlyphSize.For(View.TargetHeight));
         View.BeginGame();
         _scene.Draw(scene, View.TargetWidth, View.TargetHeight);
         if (scene is not null) _ui.DrawScreen(scene, View.TargetWidth, View.TargetHeight);

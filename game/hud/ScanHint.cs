@@ -53,6 +53,7 @@ public class ScanHint : Component
     // Looked up once, when the run first plays.
     private bool FindRun()
     {
+        // Stryker disable once Boolean : finding the same body again each frame gives the same answer; only work is lost.
         if (_player is { IsAlive: true }) return !float.IsNaN(_firstBarcodeZ);
         _player = Scene!.FindWithTag(GameTags.Player)?.GetComponent<PlayerMovement>();
         if (_player is null) return false;

@@ -100,6 +100,7 @@ public class UIManager : Component
     }
 
     /// <summary>Makes the scan texts for the level's barcodes, so a scan in the run only looks them up.</summary>
+    // Stryker disable all : texts made beforehand only save work; a scan asks for its text and gets the same one either way.
     public void PrepareScanTexts()
     {
         var codes = new List<BarCodeObstacles>();
@@ -108,6 +109,7 @@ public class UIManager : Component
         for (var i = 0; i < codes.Count; i++) prices[i] = codes[i].Price;
         Texts.Prepare(prices);
     }
+    // Stryker restore all
 
     public void ShopScreenOnOff(bool val)
     {

@@ -51,9 +51,11 @@ public sealed class ScriptedPlayer
         // The scene's first frame lays the road; room for its barcodes is made after it, so the look allocates nothing.
         else if (!playing && !_roomMade && scene is not null)
         {
+            // Stryker disable all : making the list's room early only spares the look an allocation; the look fills it afresh.
             _roomMade = true;
             scene.FindComponents(_barcodes);
             _barcodes.Clear();
+            // Stryker restore all
         }
         // The road is laid out before the run goes live, so one look when it does is enough.
         if (playing && !_looked) Look(scene!);

@@ -58,6 +58,7 @@ public class CoinFlight : Component
         var bump = (_age - FlightSeconds) / BumpSeconds;
         var size = 1f + 0.18f * MathF.Sin(MathF.PI * MathF.Min(bump, 1f));
         to.Transform.LocalScale = new Vector3(size, size, 1f);
+        // Stryker disable once Equality : at a whole bump the size is already back to 1, so one more update changes nothing.
         if (bump >= 1f) _age = float.NaN;
     }
 
@@ -69,6 +70,7 @@ public class CoinFlight : Component
         chip.AnchoredPosition = _start;
         chip.Transform.LocalScale = Vector3.One;
         chip.SceneObject.SetActive(true);
+        // Stryker disable once Boolean : taking off again each frame re-places the chip just before the flight places it; only work is lost.
         _tookOff = true;
     }
 }

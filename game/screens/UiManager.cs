@@ -98,6 +98,7 @@ public partial class UiManager : Component
     /// <summary>The win routine made at the start, handed out once (a fresh one after that).</summary>
     public IEnumerator TakeGameWinScreenOn()
     {
+        // Stryker disable once NullCoalescing : the routine made at the start only saves an allocation; a fresh one plays the same.
         var routine = _winRoutine ?? GameWinScreenOn();
         _winRoutine = null;
         return routine;
@@ -106,6 +107,7 @@ public partial class UiManager : Component
     /// <summary>The game-over routine made at the start, handed out once (a fresh one after that).</summary>
     public IEnumerator TakeGameOverScreenOn()
     {
+        // Stryker disable once NullCoalescing : the routine made at the start only saves an allocation; a fresh one plays the same.
         var routine = _overRoutine ?? GameOverScreenOn();
         _overRoutine = null;
         return routine;
@@ -211,6 +213,7 @@ public partial class UiManager : Component
         pulse.Append(tweens.Scale(button, new Vector3(1.2f), 0.5f));
         pulse.Append(tweens.Scale(button, Vector3.One, 0.5f));
         pulse.OnComplete(() => pulse.Restart());
+        // Stryker disable once Statement : both scale tweens are linked to the button themselves; this only ends an empty loop sooner.
         pulse.SetLink(button.SceneObject);
     }
 

@@ -17,6 +17,7 @@ public class WinSummary : Component
     public const float StarStagger = 0.2f;
     public const float StarPopSeconds = 0.3f;
 
+    // Stryker disable once Unary : OnEnable sets it before the first Update can read it.
     private float _age = -1f;
 
     /// <summary>Stars the shown run earned.</summary>

@@ -43,7 +43,7 @@ public sealed class RenderRegistry
     internal void Remove(MeshRenderer r)
     {
         var slot = r.RegistrySlot;
-        // Stryker disable once all : OnDisable only follows OnEnable, so the renderer is always in its slot.
+        // Stryker disable once Logical,Equality,Statement : OnDisable only follows OnEnable, so the renderer is always in its slot.
         if ((uint)slot >= (uint)_meshRenderers.Count || !ReferenceEquals(_meshRenderers[slot], r)) return;
         var last = _meshRenderers[^1];
         _meshRenderers[slot] = last;

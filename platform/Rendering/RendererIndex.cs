@@ -55,7 +55,7 @@ internal sealed class RendererIndex
         r.IndexSlot = -1;
     }
 
-    // Stryker disable once all : every merge sets the slots of the renderers it places, so a sorted one is always at its slot.
+    // Stryker disable once Logical,Equality : every merge sets the slots of the renderers it places, so a sorted one is always at its slot.
     private bool IsAtItsSlot(MeshRenderer r) => (uint)r.IndexSlot < (uint)_sortedCount && ReferenceEquals(_sorted[r.IndexSlot], r);
 
     /// <summary>The renderer's box may have changed: it waits among the moving ones until it settles again.</summary>
@@ -67,7 +67,7 @@ internal sealed class RendererIndex
             // Stryker disable once Statement : removing and adding it again leaves it moving with its wait restarted.
             return;
         }
-        // Stryker disable once all : only listed renderers are reported (moves check the registry slot, mesh edits walk the index).
+        // Stryker disable once Statement : only listed renderers are reported (moves check the registry slot, mesh edits walk the index).
         if (r.IndexState == IndexPlace.None) return;
         Remove(r);
         Add(r);
@@ -91,9 +91,9 @@ internal sealed class RendererIndex
             if (mesh is not null && _query - r.StillSince >= SettleQueries) _settling.Add(r);
             else into.Add(r);
         }
-        // Stryker disable once all : settling nothing or compacting early only redoes the merge; empty slots are skipped either way.
+        // Stryker disable once Equality : settling nothing only redoes the merge.
         if (_settling.Count > 0) Settle();
-        else if (_stale > 64 && _stale > _sortedCount / 2) Merge();
+        else MergeWhenMostlyStale();
 
         var start = LowerBound(minZ - _maxSpan);
         for (var i = start; i < _sortedCount && _minZ[i] <= maxZ; i++)
@@ -119,6 +119,9 @@ internal sealed class RendererIndex
                 if (ReferenceEquals(_wide[i].IndexedMesh, mesh)) Unsettle(_wide[i]);
         }
     }
+
+    // Stryker disable once all : compacting early or late only redoes the merge; empty slots are skipped either way.
+    private void MergeWhenMostlyStale() { if (_stale > 64 && _stale > _sortedCount / 2) Merge(); }
 
     private void Settle()
     {
@@ -220,7 +223,7 @@ internal sealed class RendererIndex
     private static void SwapRemove(List<MeshRenderer> list, MeshRenderer r)
     {
         var slot = r.IndexSlot;
-        // Stryker disable once all : the index place says which list holds the renderer, and at which slot.
+        // Stryker disable once Logical,Equality,Statement : the index place says which list holds the renderer, and at which slot.
         if ((uint)slot >= (uint)list.Count || !ReferenceEquals(list[slot], r)) return;
         var last = list[^1];
         list[slot] = last;

@@ -34,6 +34,7 @@ public abstract class Component
         get => _enabled;
         set
         {
+            // Stryker disable once Statement : the scene calls OnEnable or OnDisable only when the flag and the last call differ.
             if (_enabled == value) return;
             _enabled = value;
             Scene?.OnComponentEnabledChanged(this);

@@ -36,9 +36,10 @@ internal sealed class SnapshotList<T> where T : class
             // Stryker disable once Equality,Arithmetic : the array only has to hold the items; the room it gains only saves work.
             if (_snapshot.Length < _items.Count) _snapshot = new T[Math.Max(_items.Count, _snapshot.Length * 2)];
             _items.CopyTo(_snapshot);
-            // Stryker disable once all : only lets go of removed items; the span ends at the count.
+            // Stryker disable once Statement,Equality : only lets go of removed items; the span ends at the count.
             for (var i = _items.Count; i < _snapshotCount; i++) _snapshot[i] = null!;
             _snapshotCount = _items.Count;
+            // Stryker disable once Boolean : rebuilding an unchanged snapshot gives the same one.
             _dirty = false;
         }
         return new ReadOnlySpan<T>(_snapshot, 0, _snapshotCount);

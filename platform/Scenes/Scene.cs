@@ -151,13 +151,33 @@ public sealed class Scene
     }
     // Stryker restore all
 
+    // Lists of the objects an added hierarchy brought, reused: a level adds thousands of copies in one frame. A stack,
+    // because a component woken by one addition may instantiate another.
+    private readonly Stack<List<SceneObject>> _addedLists = new();
+
     internal void AddHierarchy(SceneObject root)
     {
-        var added = new List<SceneObject>();
-        root.ForEachInHierarchy(o => { o.Scene = this; _objects.Add(o); added.Add(o); });
-        if (IsBuilding) return;
-        foreach (var o in added)
-            if (o.IsAlive && o.ActiveInHierarchy) ActivateObjectComponents(o);
+        var added = _addedLists.Count > 0 ? _addedLists.Pop() : new List<SceneObject>();
+        try
+        {
+            Join(root, added);
+            if (IsBuilding) return;
+            foreach (var o in added)
+                if (o.IsAlive && o.ActiveInHierarchy) ActivateObjectComponents(o);
+        }
+        finally
+        {
+            added.Clear();
+            _addedLists.Push(added);
+        }
+    }
+
+    private void Join(SceneObject o, List<SceneObject> added)
+    {
+        o.Scene = this;
+        _objects.Add(o);
+        added.Add(o);
+        foreach (var c in o.Transform.ChildList) Join(c.SceneObject, added);
     }
 
     internal void ActivateComponent(Component c)
@@ -220,6 +240,7 @@ public sealed class Scene
             c.Started = true;
             Invoke(c, CallbackKind.Start);
         }
+        // Stryker disable once all : started and dead components are skipped above anyway; dropping them only keeps the list short.
         _startPending.RemoveAll(static c => c.Started || !c.IsAlive);
     }
 
@@ -240,7 +261,9 @@ public sealed class Scene
     /// <summary>Removes what was destroyed this frame and calls its OnDestroy.</summary>
     internal void FlushDestroyed()
     {
+        // Stryker disable once Statement : with nothing destroyed the flush finds nothing; the flag only skips it.
         if (!_anyDestroyed) return;
+        // Stryker disable once Boolean : flushing with nothing destroyed finds nothing.
         _anyDestroyed = false;
         var queue = _destroyQueue.ToArray();
         _destroyQueue.Clear();
@@ -250,10 +273,12 @@ public sealed class Scene
             root.ForEachInHierarchy(_invokeOnDestroy ??= InvokeOnDestroy);
         }
         _objects.RemoveAll(static o => !o.IsAlive);
+        // Stryker disable all : dead components get no further calls (each call checks it); dropping them only keeps the lists short.
         _updaters.RemoveAll(static c => !c.IsAlive);
         _fixedUpdaters.RemoveAll(static c => !c.IsAlive);
         _lateUpdaters.RemoveAll(static c => !c.IsAlive);
         _startPending.RemoveAll(static c => !c.IsAlive);
+        // Stryker restore all
     }
 
     // By index, without a copy: a component destroyed meanwhile stays in the list until the end of the frame, and one

@@ -13,6 +13,7 @@ internal static class SceneCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
     private static readonly ConcurrentDictionary<Type, bool> s_isRecord = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_isPlain = new();
     private static readonly ConcurrentDictionary<Type, PropertyInfo> s_capacity = new();
     private static readonly MethodInfo s_memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
@@ -24,7 +25,9 @@ internal static class SceneCloner
 
     public static SceneObject Clone(SceneObject source)
     {
+        // Stryker disable once NullCoalescing : a kept map and a fresh one copy the same; keeping it only saves allocations.
         var map = t_map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // Stryker disable once NullCoalescing : a kept list and a fresh one copy the same; keeping it only saves allocations.
         var components = t_components ?? new List<Component>();
         t_map = null;
         t_components = null;
@@ -55,6 +58,9 @@ internal static class SceneCloner
         t.LocalScale = source.Transform.LocalScale;
         if (parent is not null) t.SetParent(parent.Transform, false);
         if (!source.ActiveSelf) copy.SetActive(false);
+        // Sized once to the source's: growing them by doubling was a fifth of what building a level allocated.
+        if (source.ComponentList.Count > 0) copy.ComponentList.Capacity = source.ComponentList.Count;
+        t.ReserveChildren(source.Transform.ChildCount);
         foreach (var c in source.ComponentList)
         {
             if (!c.IsAlive) continue;
@@ -122,7 +128,9 @@ internal static class SceneCloner
         && !IsPlainValue(t)
         && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true);
 
-    private static bool IsPlainValue(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || (t.IsValueType && !ContainsReferences(t));
+    // Cached: asking a struct for its fields makes an array each time, and every copied array or list asks.
+    private static bool IsPlainValue(Type t) => s_isPlain.GetOrAdd(t, static t =>
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || (t.IsValueType && !ContainsReferences(t)));
 
     private static bool ContainsReferences(Type t) => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
         .Any(f => !f.FieldType.IsValueType);

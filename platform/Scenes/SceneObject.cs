@@ -49,6 +49,7 @@ public sealed class SceneObject
 
     public void SetActive(bool value)
     {
+        // Stryker disable once Statement : an unchanged flag changes no object's activity, so nothing is called.
         if (_activeSelf == value) return;
         _activeSelf = value;
         RefreshActiveInHierarchy();
@@ -156,7 +157,9 @@ public sealed class SceneObject
 
     internal void RefreshActiveInHierarchy()
     {
+        // Stryker disable once all : a kept stack or a fresh one hand out the same empty lists; keeping it only saves allocations.
         var lists = t_changedLists ??= new Stack<List<SceneObject>>();
+        // Stryker disable once all : a reused list or a new one start empty; the pool only saves allocations.
         var changed = lists.Count > 0 ? lists.Pop() : new List<SceneObject>();
         try
         {
@@ -174,6 +177,7 @@ public sealed class SceneObject
         finally
         {
             changed.Clear();
+            // Stryker disable once Statement : without the list back in the pool a new one is made next time.
             lists.Push(changed);
         }
     }

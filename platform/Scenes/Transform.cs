@@ -5,22 +5,31 @@ namespace ScanLane.Platform;
 /// <summary>Placement of a scene object in its parent's space; world values are derived and cached.</summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most transforms are leaves, and a level copies thousands of them.
+    private static readonly List<Transform> s_noChildren = new();
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    // Stryker disable once Boolean : an untouched transform's cached matrix is already the identity it works out to.
     private bool _dirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
-    public int ChildCount => _children.Count;
-    public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> Children => _children;
-    /// <summary>The children as their list, so the engine's walks use its struct enumerator instead of a boxed one.</summary>
-    internal List<Transform> ChildList => _children;
+    public int ChildCount => ChildList.Count;
+    public Transform GetChild(int index) => ChildList[index];
+    public IReadOnlyList<Transform> Children => ChildList;
+    /// <summary>The children as their list, so the engine's walks use its struct enumerator instead of a boxed one. Read only.</summary>
+    internal List<Transform> ChildList => _children ?? s_noChildren;
+
+    /// <summary>Makes room for <paramref name="count"/> children at once (a copy knows how many its source has).</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0 && _children is null) _children = new List<Transform>(count);
+    }
 
     /// <summary>Bumped whenever this transform or an ancestor moves; renderers use it to skip unchanged work.</summary>
     public int Version { get; private set; }
@@ -100,11 +109,11 @@ public sealed class Transform
     /// <summary>Position among the parent's children (or 0 for a root).</summary>
     public int SiblingIndex
     {
-        get => Parent is null ? 0 : Parent._children.IndexOf(this);
+        get => Parent is null ? 0 : Parent._children!.IndexOf(this);
         set
         {
             if (Parent is null) return;
-            var list = Parent._children;
+            var list = Parent._children!;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
@@ -129,9 +138,9 @@ public sealed class Transform
         var worldRot = Rotation;
         var worldScale = LossyScale;
 
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null) (parent._children ??= new List<Transform>()).Add(this);
 
         if (worldPositionStays)
         {
@@ -158,13 +167,14 @@ public sealed class Transform
     /// <summary>The first direct child named <paramref name="name"/>, or null.</summary>
     public Transform? Find(ReadOnlySpan<char> name)
     {
-        foreach (var c in _children)
+        foreach (var c in ChildList)
             if (name.SequenceEqual(c.SceneObject.Name)) return c;
         return null;
     }
 
-    internal void DetachChildForRemoval(Transform child) => _children.Remove(child);
+    internal void DetachChildForRemoval(Transform child) => _children?.Remove(child);
 
+    // Stryker disable once Equality : no scale is exactly 1e-12.
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void MarkDirty()
@@ -173,6 +183,7 @@ public sealed class Transform
         Version++;
         PhysicsWatcher?.OnTransformMoved(this);
         RenderWatcher?.OnMoved(SceneObject);
+        if (_children is null) return;
         foreach (var c in _children) c.MarkDirty();
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using ScanLane.Tests.Support;
 
@@ -37,10 +38,11 @@ public class PreferencesTests
     [InlineData("{ not json", "damaged")]
     [InlineData("[1, 2]", "damaged")]
     [InlineData("""{ "volume": 99, "music": "loud" }""", "'volume'")]
+    [InlineData("{ \"music\": \"\\xFF\\xFE\" }", "damaged")]
     public void BadFile_OneLineNamingTheProblem_AndTheGameStillRuns(string content, string expected)
     {
         using var dir = new TempFolder();
-        File.WriteAllText(dir.File(FileName), content);
+        File.WriteAllBytes(dir.File(FileName), Bytes(content));
         var run = DesktopProgram.Run(["--headless", "--frames", "3", "--data-dir", dir.Path]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.Stderr.Split('\n').Where(l => l.Contains(FileName)).ToList();
@@ -49,6 +51,12 @@ public class PreferencesTests
         if (expected == "damaged") Assert.Single(Directory.GetFiles(dir.Path, FileName + ".damaged-*"));
         else Assert.Contains("'music'", lines[0]);
     }
+
+    /// <summary>UTF-8, except that a written \xNN stands for that raw byte (to plant bytes that are not text).</summary>
+    private static byte[] Bytes(string content) =>
+        System.Text.RegularExpressions.Regex.Split(content, @"(\\x[0-9A-F]{2})")
+            .SelectMany(part => part.StartsWith(@"\x", StringComparison.Ordinal) ? [Convert.ToByte(part[2..], 16)] : Encoding.UTF8.GetBytes(part))
+            .ToArray();
 
     private static JsonElement Read(string path) => JsonDocument.Parse(File.ReadAllText(path)).RootElement.Clone();
 }

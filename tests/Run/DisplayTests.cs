@@ -39,6 +39,27 @@ public class DisplayTests : GameSceneTest
         Assert.Equal(new[] { "score amount+4$", "score amount-8$" }, f.Lines("score amount"));
     }
 
+    [Fact]
+    public void ThreeAmounts_EachRoutineHidesTheTextOnItsOwnClock_EvenOverALaterAmount()
+    {
+        using var f = RunFixture.Start(Array.Empty<(ObstacleType, int)>(), Array.Empty<(ObstacleType, float, float)>());
+        var display = f.Display;
+        var amount = display.deductedPriceText.SceneObject;
+        display.StartRoutine(display.setScoreTo("+1$", RunPalette.Achieved));
+        f.Seconds(1f);
+        display.StartRoutine(display.setScoreTo("+2$", RunPalette.Achieved));
+        f.Seconds(0.55f);
+        Assert.False(amount.ActiveSelf);
+        f.Seconds(0.05f);
+        display.StartRoutine(display.setScoreTo("-3$", RunPalette.WrongItem));
+        Assert.True(amount.ActiveSelf);
+        // The second amount's 1.5 s end at 2.5 s and hide the third, shown at 1.6 s.
+        f.Seconds(0.85f);
+        Assert.True(amount.ActiveSelf);
+        f.Seconds(0.1f);
+        Assert.False(amount.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, "+$12", 0f, 1f)]
     [InlineData(false, "-$12", 1f, 0f)]

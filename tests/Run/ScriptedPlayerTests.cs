@@ -174,7 +174,7 @@ public class ScriptedPlayerTests : GameSceneTest
     }
 
     [Fact]
-    public void FingerAlreadyDownWhenPlayStarts_IsLiftedFirst_ThenTheStylePresses()
+    public void FingerAlreadyDownWhenPlayStarts_IsLiftedFirst_ThenTheStylePresses_AndLetsGoWhenPlayEnds()
     {
         using var f = RunFixture.UnderBeam(ObstacleType.watermelon, 4f);
         f.Input.Press();
@@ -188,6 +188,22 @@ public class ScriptedPlayerTests : GameSceneTest
         player.BeforeFrame(f.Scene);
         Assert.True(f.Input.Held);
         Assert.Equal(1, player.Presses);
+        f.Frames(1);
+        f.Game.currentGameState = GameStat.OVER;
+        player.BeforeFrame(f.Scene);
+        Assert.False(f.Input.Held);
+    }
+
+    [Fact]
+    public void WithoutAScene_TheFingerStaysUp()
+    {
+        var input = new DrivenInput();
+        input.Press();
+        var player = new ScriptedPlayer(input, ScriptedPlayStyle.HoldAlways);
+        player.BeforeFrame(null);
+        player.BeforeFrame(null);
+        Assert.False(input.Held);
+        Assert.Equal(0, player.Presses);
     }
 
     [Theory]

@@ -203,10 +203,13 @@ public class DragTests : GameSceneTest
     private static PlayerMovementDragSpline Turning(ScreenFixture f, Vector3 at, bool walk = true, bool turn = true)
     {
         var steer = Steering(f);
-        steer.Transform.LocalPosition = at;
         steer.isRotationOn = true;
         steer.RotateSensitivity = 1000f;
-        if (walk) steer.PlayerWalkBody = f.Scene.CreateObject("Walk", steer.Transform).Transform;
+        if (walk)
+        {
+            steer.PlayerWalkBody = f.Scene.CreateObject("Walk", steer.Transform).Transform;
+            steer.PlayerWalkBody.LocalPosition = at;
+        }
         if (turn)
         {
             steer.PlayerTurnBody = f.Scene.CreateObject("Turn", steer.Transform).Transform;
@@ -219,7 +222,7 @@ public class DragTests : GameSceneTest
     [InlineData(3f, 0f)]
     [InlineData(0f, -5f)]
     [InlineData(-2f, 4f)]
-    public void Turn_WithoutADrag_FacesAlongTheRoad_WhereverTheSteeringStands(float x, float z)
+    public void Turn_WithoutADrag_FacesAlongTheRoad_WhereverTheWalkBodyStands(float x, float z)
     {
         var f = new ScreenFixture();
         f.Game.currentGameState = GameStat.PLAYING;

@@ -185,6 +185,18 @@ public class WinCardMotionTests : GameSceneTest
     }
 
     [Fact]
+    public void Card_AuthoredWithFewerStarsThanEarned_PopsThoseItHas()
+    {
+        var card = Build(100f, (100f, 60f));
+        card.Root.SetActive(false);
+        card.Summary.stars = card.Summary.stars[..2];
+        card.Root.SetActive(true);
+        Assert.Equal(3, card.Summary.EarnedStars);
+        card.Run(60);
+        Assert.Equal(1f, card.Stars[1].LocalScale.X);
+    }
+
+    [Fact]
     public void Card_WithoutALevelBuilder_LightsEveryStar()
     {
         var card = Build(12f);
