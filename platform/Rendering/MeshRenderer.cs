@@ -68,6 +68,7 @@ public sealed class MeshRenderer : Component
         get
         {
             // Components die only with their object, and a copy's field already points at the copy's filter.
+            // Stryker disable once all : looking the filter up every time finds the same one.
             return _filter ??= GetComponent<MeshFilter>();
         }
     }

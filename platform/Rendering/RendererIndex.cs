@@ -61,6 +61,7 @@ internal sealed class RendererIndex
     /// <summary>The renderer's box may have changed: it waits among the moving ones until it settles again.</summary>
     public void Unsettle(MeshRenderer r)
     {
+        // Stryker disable once Block : removing and adding it again leaves it moving with its wait restarted.
         if (r.IndexState == IndexPlace.Moving)
         {
             r.StillSince = _query;
