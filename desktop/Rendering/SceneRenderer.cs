@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 using Color = ScanLane.Platform.Color;
@@ -15,8 +16,6 @@ public sealed unsafe class SceneRenderer
 {
     private static readonly Color DefaultBackground = new(0.1f, 0.1f, 0.12f, 1f);
     private static readonly Vector3 DefaultLight = new(0.3f, -1f, 0.5f);
-    private static readonly Comparison<MeshDraw> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
-    private static readonly Comparison<MeshDraw> NearestFirst = (a, b) => a.Depth.CompareTo(b.Depth);
 
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -28,6 +27,8 @@ public sealed unsafe class SceneRenderer
     private readonly Material _fallbackMaterial = new("fallback");
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _seeThrough = new();
+    private readonly DepthOrder _opaqueOrder = new();
+    private readonly DepthOrder _seeThroughOrder = new();
     private readonly List<OutlineDraw> _outlines = new();
     private readonly List<MeshRenderer> _nearby = new();
 
@@ -157,17 +158,27 @@ public sealed unsafe class SceneRenderer
             {
                 var part = parts[p];
                 var material = materials.Length == 0 ? _fallbackMaterial : materials[Math.Min(part.SubMesh, materials.Length - 1)] ?? _fallbackMaterial;
-                var draw = new MeshDraw(part.Mesh, transform, material, depth, mirrored);
-                if (material.Transparent || material.Color.A < 0.999f) _seeThrough.Add(draw);
-                else _opaque.Add(draw);
+                var draw = new MeshDraw(part.Mesh, transform, material, mirrored);
+                if (material.Transparent || material.Color.A < 0.999f)
+                {
+                    _seeThroughOrder.Add(-depth);
+                    _seeThrough.Add(draw);
+                }
+                else
+                {
+                    _opaqueOrder.Add(depth);
+                    _opaque.Add(draw);
+                }
             }
             if (_shaders.HasOutline && FindOutline(renderer.SceneObject) is { } outline) _outlines.Add(new OutlineDraw(gpu, transform, outline, mirrored));
         }
         // Near to far: under software GL the depth test then skips most hidden pixels before they are shaded.
-        _opaque.Sort(NearestFirst);
-        foreach (var draw in _opaque) DrawSurface(draw);
+        _opaqueOrder.Sort();
+        var opaque = CollectionsMarshal.AsSpan(_opaque);
+        for (var i = 0; i < _opaqueOrder.Count; i++) DrawSurface(opaque[_opaqueOrder[i]]);
         foreach (var draw in _outlines) DrawOutline(draw);
         _opaque.Clear();
+        _opaqueOrder.Clear();
         _outlines.Clear();
         _nearby.Clear();
     }
@@ -198,12 +209,14 @@ public sealed unsafe class SceneRenderer
     private void DrawSeeThrough(in ViewFrustum view)
     {
         if (_seeThrough.Count == 0) return;
-        _seeThrough.Sort(FarthestFirst);
+        _seeThroughOrder.Sort();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var draw in _seeThrough) DrawSurface(draw);
+        var seeThrough = CollectionsMarshal.AsSpan(_seeThrough);
+        for (var i = 0; i < _seeThroughOrder.Count; i++) DrawSurface(seeThrough[_seeThroughOrder[i]]);
         Rlgl.EnableDepthMask();
         _seeThrough.Clear();
+        _seeThroughOrder.Clear();
     }
 
     /// <summary>The enabled outline on the object or the nearest ancestor carrying one.</summary>
@@ -214,7 +227,7 @@ public sealed unsafe class SceneRenderer
         return null;
     }
 
-    private readonly record struct MeshDraw(RlMesh Mesh, Matrix4x4 Transform, Material Material, float Depth, bool Mirrored);
+    private readonly record struct MeshDraw(RlMesh Mesh, Matrix4x4 Transform, Material Material, bool Mirrored);
 
     private readonly record struct OutlineDraw(GpuMesh Gpu, Matrix4x4 Transform, Outline Outline, bool Mirrored);
 }
