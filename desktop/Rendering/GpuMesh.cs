@@ -30,6 +30,8 @@ public sealed unsafe class GpuMesh : IGpuEntry
     /// <summary>Object-space box of the vertices as uploaded (the mesh's own bounds may not have been recalculated).</summary>
     public Bounds Bounds { get; private set; }
     public int RaylibMeshCount => _parts.Count;
+    /// <summary>Given back to the GPU for good (out of use): a holder must look its mesh up again.</summary>
+    public bool IsReleased { get; private set; }
     /// <summary>How often the vertex buffers were rewritten in place instead of uploaded again.</summary>
     public int InPlaceUpdates { get; private set; }
 
@@ -52,6 +54,7 @@ public sealed unsafe class GpuMesh : IGpuEntry
     {
         foreach (var part in _parts) Raylib.UnloadMesh(part.Mesh);
         _parts.Clear();
+        IsReleased = true;
     }
 
     private bool CanUpdateInPlace()
@@ -69,6 +72,7 @@ public sealed unsafe class GpuMesh : IGpuEntry
     private void Upload()
     {
         var m = Source;
+        IsReleased = false;
         Version = m.Version;
         var n = m.VertexCount;
         _hasNormals = m.Normals.Length == n;

@@ -31,6 +31,7 @@ public sealed unsafe class SceneRenderer
     private readonly DepthOrder _seeThroughOrder = new();
     private readonly List<OutlineDraw> _outlines = new();
     private readonly List<MeshRenderer> _nearby = new();
+    private readonly RendererMemos _memos;
 
     public SceneRenderer(GpuResources gpu, MeshShaders shaders, EffectsRenderer effects, UiRenderer ui)
     {
@@ -38,6 +39,7 @@ public sealed unsafe class SceneRenderer
         _shaders = shaders;
         _effects = effects;
         _ui = ui;
+        _memos = new RendererMemos(gpu);
     }
 
     /// <summary>Mesh renderers drawn and skipped as out of view in the last frame.</summary>
@@ -134,12 +136,13 @@ public sealed unsafe class SceneRenderer
     {
         // Only renderers whose box reaches the view's stretch of road are visited.
         var renderers = _nearby;
+        _memos.BeginFrame(scene);
         scene.Rendering.CollectAlongZ(view.MinZ, view.MaxZ, renderers);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled || renderer.Filter?.SharedMesh is not { } mesh) continue;
-            var gpu = _gpu.Mesh(mesh);
+            var gpu = _memos.Mesh(renderer, mesh);
             if (gpu.Parts.Count == 0) continue;
             var world = renderer.Transform.LocalToWorld;
             var (center, radius) = WorldSphere.Around(gpu.Bounds, world);
@@ -170,7 +173,7 @@ public sealed unsafe class SceneRenderer
                     _opaque.Add(draw);
                 }
             }
-            if (_shaders.HasOutline && FindOutline(renderer.SceneObject) is { } outline) _outlines.Add(new OutlineDraw(gpu, transform, outline, mirrored));
+            if (_shaders.HasOutline && _memos.Outline(renderer) is { } outline) _outlines.Add(new OutlineDraw(gpu, transform, outline, mirrored));
         }
         // Near to far: under software GL the depth test then skips most hidden pixels before they are shaded.
         _opaqueOrder.Sort();
@@ -220,12 +223,8 @@ public sealed unsafe class SceneRenderer
     }
 
     /// <summary>The enabled outline on the object or the nearest ancestor carrying one.</summary>
-    internal static Outline? FindOutline(SceneObject obj)
-    {
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Outline>() is { } outline) return outline.IsActiveAndEnabled ? outline : null;
-        return null;
-    }
+    internal static Outline? FindOutline(SceneObject obj) =>
+        RendererMemos.NearestOutline(obj) is { IsActiveAndEnabled: true } outline ? outline : null;
 
     private readonly record struct MeshDraw(RlMesh Mesh, Matrix4x4 Transform, Material Material, bool Mirrored);
 
