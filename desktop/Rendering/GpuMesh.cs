@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 using Mesh = ScanLane.Platform.Mesh;
@@ -27,6 +28,8 @@ public sealed unsafe class GpuMesh : IGpuEntry
     public int Version { get; private set; }
     public long LastUsedFrame { get; set; }
     public IReadOnlyList<GpuMeshPart> Parts => _parts;
+    /// <summary>The parts in place, for the draw loop (no copies through the list's indexer).</summary>
+    internal ReadOnlySpan<GpuMeshPart> PartSpan => CollectionsMarshal.AsSpan(_parts);
     /// <summary>Object-space box of the vertices as uploaded (the mesh's own bounds may not have been recalculated).</summary>
     public Bounds Bounds { get; private set; }
     public int RaylibMeshCount => _parts.Count;

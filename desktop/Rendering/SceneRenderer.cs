@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using RlMesh = Raylib_cs.Mesh;
 using Color = ScanLane.Platform.Color;
 using Material = ScanLane.Platform.Material;
 using Transform = ScanLane.Platform.Transform;
@@ -143,7 +142,8 @@ public sealed unsafe class SceneRenderer
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled || renderer.Filter?.SharedMesh is not { } mesh) continue;
             var gpu = _memos.Mesh(renderer, mesh);
-            if (gpu.Parts.Count == 0) continue;
+            var parts = gpu.PartSpan;
+            if (parts.Length == 0) continue;
             var world = renderer.Transform.LocalToWorld;
             var (center, radius) = WorldSphere.Around(gpu.Bounds, world);
             if (!view.ShowsLit(center, radius))
@@ -156,12 +156,11 @@ public sealed unsafe class SceneRenderer
             var mirrored = world.GetDeterminant() < 0f;
             var depth = view.Depth(center);
             var materials = renderer.SharedMaterials;
-            var parts = gpu.Parts;
-            for (var p = 0; p < parts.Count; p++)
+            for (var p = 0; p < parts.Length; p++)
             {
-                var part = parts[p];
-                var material = materials.Length == 0 ? _fallbackMaterial : materials[Math.Min(part.SubMesh, materials.Length - 1)] ?? _fallbackMaterial;
-                var draw = new MeshDraw(part.Mesh, transform, material, mirrored);
+                var subMesh = parts[p].SubMesh;
+                var material = materials.Length == 0 ? _fallbackMaterial : materials[Math.Min(subMesh, materials.Length - 1)] ?? _fallbackMaterial;
+                var draw = new MeshDraw(gpu, p, transform, material, mirrored);
                 if (material.Transparent || material.Color.A < 0.999f)
                 {
                     _seeThroughOrder.Add(-depth);
@@ -191,7 +190,7 @@ public sealed unsafe class SceneRenderer
         var material = draw.Material;
         var texture = material.Texture is { } tex ? _gpu.Texture(tex).Texture.Id : 0u;
         if (draw.Mirrored) Rlgl.SetCullFace(CullBack);
-        Raylib.DrawMesh(draw.Mesh, _shaders.Surface(ColorConvert.ToRaylib(material.Color), texture, material.Unlit), draw.Transform);
+        Raylib.DrawMesh(draw.Gpu.PartSpan[draw.Part].Mesh, _shaders.Surface(ColorConvert.ToRaylib(material.Color), texture, material.Unlit), draw.Transform);
         if (draw.Mirrored) Rlgl.SetCullFace(CullFront);
     }
 
@@ -203,8 +202,8 @@ public sealed unsafe class SceneRenderer
         if (slots is null || slots.Length == 0 || outline.Width <= 0f) return;
         var color = ColorConvert.ToRaylib(slots[Math.Clamp(outline.color, 0, slots.Length - 1)]);
         Rlgl.SetCullFace(draw.Mirrored ? CullFront : CullBack);
-        var parts = draw.Gpu.Parts;
-        for (var p = 0; p < parts.Count; p++)
+        var parts = draw.Gpu.PartSpan;
+        for (var p = 0; p < parts.Length; p++)
             Raylib.DrawMesh(parts[p].Mesh, _shaders.Outline(color, draw.Gpu.Bounds.Center, outline.Width), draw.Transform);
         Rlgl.SetCullFace(CullFront);
     }
@@ -226,7 +225,8 @@ public sealed unsafe class SceneRenderer
     internal static Outline? FindOutline(SceneObject obj) =>
         RendererMemos.NearestOutline(obj) is { IsActiveAndEnabled: true } outline ? outline : null;
 
-    private readonly record struct MeshDraw(RlMesh Mesh, Matrix4x4 Transform, Material Material, bool Mirrored);
+    // The part by its place in the uploaded mesh: a raylib mesh is a large struct, copied only into the draw call.
+    private readonly record struct MeshDraw(GpuMesh Gpu, int Part, Matrix4x4 Transform, Material Material, bool Mirrored);
 
     private readonly record struct OutlineDraw(GpuMesh Gpu, Matrix4x4 Transform, Outline Outline, bool Mirrored);
 }
