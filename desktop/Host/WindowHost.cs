@@ -23,13 +23,28 @@ public sealed class WindowHost
             DesktopLog.Line(noDisplay);
             return Failed;
         }
-        // The probe's child process takes a few hundred milliseconds; the first scene is built meanwhile (it needs no window).
+        // The probe's child process takes a few hundred milliseconds; the wiring is made meanwhile.
         var probe = Task.Run(WindowProbe.Problem);
         var input = new WindowInput();
         using var wiring = GameWiring.Create(_options, input);
         input.KeyPoint = wiring.FingerPoint;
         var placement = new WindowPlacement(_options, wiring.Preferences.Window);
-        wiring.Start();
+        // The first scene needs no window: a worker builds it while this thread opens the window and loads the
+        // renderer, touching nothing of the engine until RunWindow joins it.
+        var firstScene = Task.Run(wiring.Start);
+        try
+        {
+            return OpenAndRun(wiring, input, placement, probe, firstScene);
+        }
+        finally
+        {
+            // The wiring is disposed next: never under a build still running.
+            WaitQuietly(firstScene);
+        }
+    }
+
+    private int OpenAndRun(GameWiring wiring, WindowInput input, WindowPlacement placement, Task<string?> probe, Task firstScene)
+    {
         if (probe.Result is { } problem)
         {
             DesktopLog.Line(problem);
@@ -48,7 +63,7 @@ public sealed class WindowHost
         }
         try
         {
-            return RunWindow(wiring, input, placement);
+            return RunWindow(wiring, input, placement, firstScene);
         }
         finally
         {
@@ -58,7 +73,16 @@ public sealed class WindowHost
         }
     }
 
-    private int RunWindow(GameWiring wiring, WindowInput input, WindowPlacement placement)
+    private static void WaitQuietly(Task task)
+    {
+        try { task.Wait(); }
+        catch (AggregateException)
+        {
+            // Joined before the first frame, which rethrows it; a start that failed before then has said why.
+        }
+    }
+
+    private int RunWindow(GameWiring wiring, WindowInput input, WindowPlacement placement, Task firstScene)
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         AppIcon.Apply();
@@ -70,6 +94,7 @@ public sealed class WindowHost
         using var renderer = new Renderer(_options);
         if (_options.Debug) DesktopLog.Line($"text font: {renderer.FontDescription}");
         var sound = _options.Mute ? null : RaylibSoundPlayer.TryOpen(quiet: !_options.Debug);
+        firstScene.GetAwaiter().GetResult();
         if (sound is not null) wiring.Engine.Sound = sound;
         var choices = wiring.Engine.SoundChoices;
         var prefs = wiring.Preferences;
