@@ -23,8 +23,6 @@ public sealed class WindowHost
             DesktopLog.Line(noDisplay);
             return Failed;
         }
-        // The probe's child process takes a few hundred milliseconds; the wiring is made meanwhile.
-        var probe = Task.Run(WindowProbe.Problem);
         var input = new WindowInput();
         using var wiring = GameWiring.Create(_options, input);
         input.KeyPoint = wiring.FingerPoint;
@@ -34,7 +32,7 @@ public sealed class WindowHost
         var firstScene = Task.Run(wiring.Start);
         try
         {
-            return OpenAndRun(wiring, input, placement, probe, firstScene);
+            return OpenAndRun(wiring, input, placement, firstScene);
         }
         finally
         {
@@ -43,9 +41,9 @@ public sealed class WindowHost
         }
     }
 
-    private int OpenAndRun(GameWiring wiring, WindowInput input, WindowPlacement placement, Task<string?> probe, Task firstScene)
+    private int OpenAndRun(GameWiring wiring, WindowInput input, WindowPlacement placement, Task firstScene)
     {
-        if (probe.Result is { } problem)
+        if (WindowProbe.Problem() is { } problem)
         {
             DesktopLog.Line(problem);
             return Failed;
