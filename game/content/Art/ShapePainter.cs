@@ -13,10 +13,10 @@ public sealed class ShapePainter
     public int Width => _texture.Width;
     public int Height => _texture.Height;
 
-    public Sprite ToSprite(string? name = null)
+    public Sprite ToSprite(string? name = null, SpriteBorder border = default)
     {
         _texture.MarkChanged();
-        return new Sprite(name ?? _texture.Name, _texture);
+        return new Sprite(name ?? _texture.Name, _texture) { Border = border };
     }
 
     public ShapePainter RoundedRect(float x0, float y0, float x1, float y1, float radius, Color c)
