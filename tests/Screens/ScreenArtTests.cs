@@ -52,7 +52,7 @@ public class ScreenArtTests
 
     [Theory]
     [InlineData("pill", 170, 170)]
-    [InlineData("card", 96, 96)]
+    [InlineData("card", 95, 95)]
     public void PictureNoWiderThanItsCorners_IsPaintedWhole(string kind, int width, int height)
     {
         var sprite = Picture(kind, width, height);

@@ -176,7 +176,7 @@ public static class ScreenArt
     {
         var border = (int)MathF.Ceiling(curve) + SlicePad;
         var painted = 2 * border + SliceMiddle;
-        return size > painted ? (painted, border) : (size, 0);
+        return size >= painted ? (painted, border) : (size, 0);
     }
 
     private static Sprite Cached(string kind, int width, int height, Func<Sprite> paint)
