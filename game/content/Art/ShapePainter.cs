@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ScanLane.Content;
 
 /// <summary>
@@ -80,6 +82,8 @@ public sealed class ShapePainter
     private ShapePainter Fill<TShape>(Color c, TShape shape) where TShape : struct, ISignedDistance =>
         Fill(c, shape, 0, 0, _texture.Width, _texture.Height);
 
+    // Each picture is painted once, start-up waits for it, and the loop would run mostly as unoptimised first-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ShapePainter Fill<TShape>(Color c, TShape shape, int fromX, int fromY, int toX, int toY) where TShape : struct, ISignedDistance
     {
         var rgba = _texture.Rgba;
@@ -116,7 +120,8 @@ public sealed class ShapePainter
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    // Shapes as structs, so the fill loop is compiled once per shape with the distance inlined.
+    // Shapes as structs, so the fill loop is compiled once per shape with the distance inlined. A distance is in pixels,
+    // negative inside, and need only be exact within a pixel of the outline: further off, coverage is 0 or 1 anyway.
     private interface ISignedDistance
     {
         float Distance(float x, float y);
@@ -161,10 +166,28 @@ public sealed class ShapePainter
         }
     }
 
-    private readonly struct PolygonShape(Vector2[] corners) : ISignedDistance
+    // Exact within a pixel of the outline, which is all the coverage reads: an edge whose box, grown by a pixel, does
+    // not hold the point is further than that and is left out of the nearest-edge search.
+    private readonly struct PolygonShape : ISignedDistance
     {
+        private readonly Vector2[] _corners;
+        private readonly Vector4[] _edgeBoxes;
+
+        public PolygonShape(Vector2[] corners)
+        {
+            _corners = corners;
+            _edgeBoxes = new Vector4[corners.Length];
+            for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+            {
+                var low = Vector2.Min(corners[i], corners[j]) - Vector2.One;
+                var high = Vector2.Max(corners[i], corners[j]) + Vector2.One;
+                _edgeBoxes[i] = new Vector4(low, high.X, high.Y);
+            }
+        }
+
         public float Distance(float x, float y)
         {
+            var corners = _corners;
             var p = new Vector2(x, y);
             var inside = false;
             var edge = float.MaxValue;
@@ -173,7 +196,8 @@ public sealed class ShapePainter
                 var a = corners[i];
                 var b = corners[j];
                 if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-                edge = MathF.Min(edge, EdgeDistance(a, b, p));
+                var box = _edgeBoxes[i];
+                if (x >= box.X && y >= box.Y && x <= box.Z && y <= box.W) edge = MathF.Min(edge, EdgeDistance(a, b, p));
             }
             return inside ? -edge : edge;
         }
