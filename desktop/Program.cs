@@ -6,6 +6,20 @@ public static class Program
     {
         ParentConsole.Attach();
         if (args is [WindowProbe.Option]) return WindowProbe.RunInChild();
+        // Before anything else: the probe is the longest wait before the window can open.
+        if (LaunchCommand.MayOpenWindow(args)) WindowProbe.Prepare();
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            WindowProbe.Settle();
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         var exit = LaunchCommand.Parse(args, Console.Out, Console.Error, out var options);
         if (exit is int code) return code;
         NativeHeap.KeepFreedMemory();

@@ -81,7 +81,10 @@ internal sealed unsafe class BareUi
             {
                 case Image { Sprite: { Texture: { } texture } sprite } image:
                     var tex = gpu.Texture(texture).Texture;
-                    into.Add(new Op(OpKind.Picture, tex, new RlRect(0, 0, tex.Width, tex.Height), dest, ColorConvert.ToRaylib(ColorConvert.Multiply(image.Color, sprite.Tint))));
+                    var tint = ColorConvert.ToRaylib(ColorConvert.Multiply(image.Color, sprite.Tint));
+                    into.Add(sprite.Border.IsNone
+                        ? new Op(OpKind.Picture, tex, new RlRect(0, 0, tex.Width, tex.Height), dest, tint)
+                        : new Op(OpKind.Sliced, tex, Dest: dest, Color: tint, Border: sprite.Border, PixelsPerTexel: Vector2.Abs(scale) * pixelsPerUnit));
                     break;
                 case Image image:
                     var color = image.Sprite is { } plain ? ColorConvert.Multiply(image.Color, plain.Tint) : image.Color;
@@ -137,6 +140,9 @@ internal sealed unsafe class BareUi
                 case OpKind.Picture:
                     Raylib.DrawTexturePro(op.Texture, op.Source, op.Dest, Vector2.Zero, 0f, op.Color);
                     break;
+                case OpKind.Sliced:
+                    SlicedPicture.Draw(op.Texture, op.Border, op.Dest, op.PixelsPerTexel, op.Color);
+                    break;
                 case OpKind.Rectangle:
                     Raylib.DrawRectangleRec(op.Dest, op.Color);
                     break;
@@ -147,9 +153,10 @@ internal sealed unsafe class BareUi
         }
     }
 
-    private enum OpKind { PushBoard, PopBoard, Picture, Rectangle, Text }
+    private enum OpKind { PushBoard, PopBoard, Picture, Sliced, Rectangle, Text }
 
     private readonly record struct Op(
         OpKind Kind, Texture2D Texture = default, RlRect Source = default, RlRect Dest = default, RlColor Color = default,
-        Font Font = default, byte[]? Utf8 = null, Vector2 At = default, float Size = 0f, float Spacing = 0f, Matrix4x4 Board = default);
+        Font Font = default, byte[]? Utf8 = null, Vector2 At = default, float Size = 0f, float Spacing = 0f, Matrix4x4 Board = default,
+        SpriteBorder Border = default, Vector2 PixelsPerTexel = default);
 }

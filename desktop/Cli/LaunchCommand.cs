@@ -10,6 +10,10 @@ public static class LaunchCommand
     public const int BadUsage = 2;
     private const float MaxReaction = 5f;
 
+    /// <summary>A look at the words before parsing: false when they ask for no window (headless, help, version).</summary>
+    public static bool MayOpenWindow(IEnumerable<string> args) =>
+        !args.Any(a => a is "--headless" or "--help" or "-h" or "-?" or "/?" or "/h" or "--version");
+
     /// <summary>
     /// Parses <paramref name="args"/>. Returns null with the options to run, or the exit code to end with:
     /// 0 after printing help, <see cref="BadUsage"/> after a one-line error on <paramref name="error"/>.

@@ -23,14 +23,27 @@ public sealed class WindowHost
             DesktopLog.Line(noDisplay);
             return Failed;
         }
-        // The probe's child process takes a few hundred milliseconds; the first scene is built meanwhile (it needs no window).
-        var probe = Task.Run(WindowProbe.Problem);
         var input = new WindowInput();
         using var wiring = GameWiring.Create(_options, input);
         input.KeyPoint = wiring.FingerPoint;
         var placement = new WindowPlacement(_options, wiring.Preferences.Window);
-        wiring.Start();
-        if (probe.Result is { } problem)
+        // The first scene needs no window: a worker builds it while this thread opens the window and loads the
+        // renderer, touching nothing of the engine until RunWindow joins it.
+        var firstScene = Task.Run(wiring.Start);
+        try
+        {
+            return OpenAndRun(wiring, input, placement, firstScene);
+        }
+        finally
+        {
+            // The wiring is disposed next: never under a build still running.
+            WaitQuietly(firstScene);
+        }
+    }
+
+    private int OpenAndRun(GameWiring wiring, WindowInput input, WindowPlacement placement, Task firstScene)
+    {
+        if (WindowProbe.Problem() is { } problem)
         {
             DesktopLog.Line(problem);
             return Failed;
@@ -48,7 +61,7 @@ public sealed class WindowHost
         }
         try
         {
-            return RunWindow(wiring, input, placement);
+            return RunWindow(wiring, input, placement, firstScene);
         }
         finally
         {
@@ -58,7 +71,16 @@ public sealed class WindowHost
         }
     }
 
-    private int RunWindow(GameWiring wiring, WindowInput input, WindowPlacement placement)
+    private static void WaitQuietly(Task task)
+    {
+        try { task.Wait(); }
+        catch (AggregateException)
+        {
+            // Joined before the first frame, which rethrows it; a start that failed before then has said why.
+        }
+    }
+
+    private int RunWindow(GameWiring wiring, WindowInput input, WindowPlacement placement, Task firstScene)
     {
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         AppIcon.Apply();
@@ -70,6 +92,7 @@ public sealed class WindowHost
         using var renderer = new Renderer(_options);
         if (_options.Debug) DesktopLog.Line($"text font: {renderer.FontDescription}");
         var sound = _options.Mute ? null : RaylibSoundPlayer.TryOpen(quiet: !_options.Debug);
+        firstScene.GetAwaiter().GetResult();
         if (sound is not null) wiring.Engine.Sound = sound;
         var choices = wiring.Engine.SoundChoices;
         var prefs = wiring.Preferences;

@@ -4,15 +4,22 @@ using Raylib_cs;
 namespace ScanLane.Desktop;
 
 /// <summary>
-/// Opens a hidden window in a child process before the real one. When the GL driver is missing or too old,
-/// raylib crashes inside window creation instead of reporting it; in a child, that crash becomes a clear message.
+/// Finds out whether the real window can open before raylib tries: when the GL driver is missing or too old,
+/// raylib crashes inside window creation instead of reporting it. On X11 the driver is asked in this process
+/// (<see cref="GlxCheck"/>); elsewhere, or when that cannot tell, a child process opens a hidden window, and its
+/// crash becomes a clear message.
 /// </summary>
 public static class WindowProbe
 {
     public const string Option = "--probe-window";
     private const int Works = 0;
     private const int NoWindow = 3;
+    private const string TooOld = "could not open an OpenGL 3.3 window (no GL driver, or one that is too old); try --headless";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private static readonly Lazy<Task<string?>> Started = new(() => Task.Run(Ask));
+
+    /// <summary>Starts the probe on a worker thread; <see cref="Problem"/> waits for its answer.</summary>
+    public static void Prepare() => _ = Started.Value;
 
     /// <summary>Runs in the child: open, check, close.</summary>
     public static int RunInChild()
@@ -25,8 +32,32 @@ public static class WindowProbe
         return Works;
     }
 
-    /// <summary>Why the real window would fail, or null when the probe opened one.</summary>
-    public static string? Problem()
+    /// <summary>Waits for a probe that was started (one inside the GL driver must not see the process end under it).</summary>
+    public static void Settle()
+    {
+        if (!Started.IsValueCreated) return;
+        try { Started.Value.Wait(); }
+        catch (AggregateException)
+        {
+            // Whoever needed the answer has seen this fault.
+        }
+    }
+
+    /// <summary>Why the real window would fail, or null when it can open.</summary>
+    public static string? Problem() => Started.Value.GetAwaiter().GetResult();
+
+    private static string? Ask()
+    {
+        if (DisplayCheck.Problem() is { } noDisplay) return noDisplay;
+        return GlxCheck.Run() switch
+        {
+            GlxCheck.Verdict.Works => null,
+            GlxCheck.Verdict.NoGl33 => TooOld,
+            _ => AskChild(),
+        };
+    }
+
+    private static string? AskChild()
     {
         var start = ChildStart();
         if (start is null) return null;
@@ -41,9 +72,7 @@ public static class WindowProbe
                 child.Kill();
                 return "opening a window took too long (GL driver hung); try --headless";
             }
-            return child.ExitCode == Works
-                ? null
-                : "could not open an OpenGL 3.3 window (no GL driver, or one that is too old); try --headless";
+            return child.ExitCode == Works ? null : TooOld;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

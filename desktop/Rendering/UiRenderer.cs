@@ -7,7 +7,7 @@ namespace ScanLane.Desktop;
 
 /// <summary>
 /// Draws the canvases: screen-space ones over the game at the design size, world-space ones in the 3D pass as
-/// boards at their object's position that always face the camera. Images, plain rectangles and text.
+/// boards at their object's position that always face the camera. Images (stretched or sliced), plain rectangles and text.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -87,7 +87,7 @@ public sealed class UiRenderer
             switch (graphic)
             {
                 case Image image:
-                    DrawImage(image, target);
+                    DrawImage(image, target, Vector2.Abs(scale) * pixelsPerUnit);
                     break;
                 case TextLabel label:
                     var font = label.Bold ? _fonts.Bold : _fonts.Regular;
@@ -98,14 +98,15 @@ public sealed class UiRenderer
         }
     }
 
-    private void DrawImage(Image image, Rect target)
+    private void DrawImage(Image image, Rect target, Vector2 pixelsPerTexel)
     {
         var dest = new RlRect(target.X, target.Y, target.Width, target.Height);
         if (image.Sprite is { Texture: { } texture } sprite)
         {
             var gpu = _gpu.Texture(texture).Texture;
             var tint = ColorConvert.ToRaylib(ColorConvert.Multiply(image.Color, sprite.Tint));
-            Raylib.DrawTexturePro(gpu, new RlRect(0, 0, gpu.Width, gpu.Height), dest, Vector2.Zero, 0f, tint);
+            if (sprite.Border.IsNone) Raylib.DrawTexturePro(gpu, new RlRect(0, 0, gpu.Width, gpu.Height), dest, Vector2.Zero, 0f, tint);
+            else SlicedPicture.Draw(gpu, sprite.Border, dest, pixelsPerTexel, tint);
         }
         else
         {

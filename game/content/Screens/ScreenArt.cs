@@ -2,7 +2,8 @@ namespace ScanLane.Content;
 
 /// <summary>
 /// The pictures of the screens, painted once per process and shared by every scene: rounded buttons with a
-/// darker lip, cards, pills and icons. White parts take the colour of the image that shows them.
+/// darker lip, cards, pills and icons. White parts take the colour of the image that shows them. Buttons, cards and
+/// pills are small sliced pictures (see <see cref="Sprite.Border"/>); the icons are painted at the size they are shown.
 /// </summary>
 public static class ScreenArt
 {
@@ -12,20 +13,34 @@ public static class ScreenArt
     private static readonly Dictionary<(string, int, int), Sprite> s_cache = new();
     private static readonly object s_gate = new();
 
-    /// <summary>A rounded button face over a darker lip, sized to its element so the corners stay round.</summary>
-    public static Sprite Button(int width, int height) => Cached("button", width, height, () =>
-        new ShapePainter(width, height, "button")
-            .RoundedRect(0, ButtonLip, width, height, height * 0.32f, new Color(0.72f, 0.72f, 0.76f))
-            .RoundedRect(0, 0, width, height - ButtonLip, height * 0.32f, Color.White)
-            .RoundedRect(height * 0.2f, height * 0.1f, width - height * 0.2f, height * 0.32f, height * 0.1f, new Color(1f, 1f, 1f, 0.35f))
-            .ToSprite());
+    /// <summary>A rounded button face over a darker lip, drawn sliced so the corners stay round at any width.</summary>
+    public static Sprite Button(int width, int height)
+    {
+        var (w, side) = Slice(width, height * 0.32f);
+        return Cached("button", w, height, () =>
+            new ShapePainter(w, height, "button")
+                .RoundedRect(0, ButtonLip, w, height, height * 0.32f, new Color(0.72f, 0.72f, 0.76f))
+                .RoundedRect(0, 0, w, height - ButtonLip, height * 0.32f, Color.White)
+                .RoundedRect(height * 0.2f, height * 0.1f, w - height * 0.2f, height * 0.32f, height * 0.1f, new Color(1f, 1f, 1f, 0.35f))
+                .ToSprite(border: new SpriteBorder(side, 0, side, 0)));
+    }
 
-    public static Sprite Card(int width, int height, float radius) => Cached("card" + radius, width, height, () =>
-        new ShapePainter(width, height, "card").RoundedRect(0, 0, width, height, radius, Color.White).ToSprite());
+    /// <summary>A rounded rectangle, drawn sliced.</summary>
+    public static Sprite Card(int width, int height, float radius)
+    {
+        var (w, side) = Slice(width, radius);
+        var (h, edge) = Slice(height, radius);
+        return Cached("card" + radius, w, h, () =>
+            new ShapePainter(w, h, "card").RoundedRect(0, 0, w, h, radius, Color.White).ToSprite(border: new SpriteBorder(side, edge, side, edge)));
+    }
 
-    /// <summary>A capsule (radius half the height).</summary>
-    public static Sprite Pill(int width, int height) => Cached("pill", width, height, () =>
-        new ShapePainter(width, height, "pill").RoundedRect(0, 0, width, height, height / 2f, Color.White).ToSprite());
+    /// <summary>A capsule (radius half the height), drawn sliced.</summary>
+    public static Sprite Pill(int width, int height)
+    {
+        var (w, side) = Slice(width, height / 2f);
+        return Cached("pill", w, height, () =>
+            new ShapePainter(w, height, "pill").RoundedRect(0, 0, w, height, height / 2f, Color.White).ToSprite(border: new SpriteBorder(side, 0, side, 0)));
+    }
 
     public static Sprite Coin(int size) => Cached("coin", size, size, () =>
     {
@@ -150,6 +165,19 @@ public static class ScreenArt
         }
         return new ShapePainter(size, size, "star").Polygon(corners, Color.White).ToSprite();
     });
+
+    // A shape that only stretches is painted with its curved ends at full size and a short straight middle; past
+    // `curve` pixels from an end every row (or column) of it is the same, so the middle can stretch to any length.
+    // The straight pixels kept beside each slice keep filtering and the smaller mipmap levels off the curves.
+    private const int SlicePad = 4;
+    private const int SliceMiddle = 8;
+
+    private static (int Painted, int Border) Slice(int size, float curve)
+    {
+        var border = (int)MathF.Ceiling(curve) + SlicePad;
+        var painted = 2 * border + SliceMiddle;
+        return size >= painted ? (painted, border) : (size, 0);
+    }
 
     private static Sprite Cached(string kind, int width, int height, Func<Sprite> paint)
     {
