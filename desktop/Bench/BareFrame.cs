@@ -85,10 +85,17 @@ public sealed unsafe class BareFrame : IDisposable
         }
         frame._effects = BareEffects.Capture(scene, gpu, view);
         frame._ui = BareUi.Capture(scene, gpu, fonts, view, width, height);
-        // The game's draw order, fixed once here.
-        frame._opaque.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        frame._seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        // The game's draw order, fixed once here: by depth, draws at the same depth in the order they came.
+        SortStable(frame._opaque, d => d.Depth);
+        SortStable(frame._seeThrough, d => -d.Depth);
         return frame;
+    }
+
+    private static void SortStable(List<Draw> draws, Func<Draw, float> key)
+    {
+        var sorted = draws.OrderBy(key).ToList();
+        draws.Clear();
+        draws.AddRange(sorted);
     }
 
     /// <summary>One whole frame, BeginDrawing to EndDrawing.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 using Mesh = ScanLane.Platform.Mesh;
@@ -27,9 +28,13 @@ public sealed unsafe class GpuMesh : IGpuEntry
     public int Version { get; private set; }
     public long LastUsedFrame { get; set; }
     public IReadOnlyList<GpuMeshPart> Parts => _parts;
+    /// <summary>The parts in place, for the draw loop (no copies through the list's indexer).</summary>
+    internal ReadOnlySpan<GpuMeshPart> PartSpan => CollectionsMarshal.AsSpan(_parts);
     /// <summary>Object-space box of the vertices as uploaded (the mesh's own bounds may not have been recalculated).</summary>
     public Bounds Bounds { get; private set; }
     public int RaylibMeshCount => _parts.Count;
+    /// <summary>Given back to the GPU for good (out of use): a holder must look its mesh up again.</summary>
+    public bool IsReleased { get; private set; }
     /// <summary>How often the vertex buffers were rewritten in place instead of uploaded again.</summary>
     public int InPlaceUpdates { get; private set; }
 
@@ -52,6 +57,7 @@ public sealed unsafe class GpuMesh : IGpuEntry
     {
         foreach (var part in _parts) Raylib.UnloadMesh(part.Mesh);
         _parts.Clear();
+        IsReleased = true;
     }
 
     private bool CanUpdateInPlace()
@@ -69,6 +75,7 @@ public sealed unsafe class GpuMesh : IGpuEntry
     private void Upload()
     {
         var m = Source;
+        IsReleased = false;
         Version = m.Version;
         var n = m.VertexCount;
         _hasNormals = m.Normals.Length == n;

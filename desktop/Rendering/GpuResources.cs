@@ -51,6 +51,18 @@ public sealed class GpuResources : IDisposable
 
     public GpuMesh Mesh(Mesh mesh) => _meshes.Get(mesh, Frame);
 
+    /// <summary>
+    /// As <see cref="Mesh(ScanLane.Platform.Mesh)"/>, without the look-up when <paramref name="known"/> is an earlier
+    /// answer for the same mesh that is still held.
+    /// </summary>
+    public GpuMesh Mesh(Mesh mesh, GpuMesh? known)
+    {
+        if (known is null || known.IsReleased || !ReferenceEquals(known.Source, mesh)) return _meshes.Get(mesh, Frame);
+        known.Refresh();
+        known.LastUsedFrame = Frame;
+        return known;
+    }
+
     public GpuTexture Texture(Texture texture) => _textures.Get(texture, Frame);
 
     /// <summary>Called once per frame after drawing.</summary>

@@ -10,6 +10,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _unlit;
     private RlMaterial _material;
     private float _unlitFlag = -1f;
+    private Vector3 _lastToLight, _lastLightColor, _lastAmbient, _lastViewPos, _lastFogColor;
+    private Vector2 _lastFogRange;
+    private bool _frameSet;
 
     public LitShader(Shader shader)
     {
@@ -29,12 +32,26 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetFrame(Vector3 toLight, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, &toLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, &lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, &viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, &fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, &fogRange, ShaderUniformDataType.Vec2);
+        // The program keeps its uniforms between frames: only a changed value is a call into the driver.
+        var all = !_frameSet;
+        _frameSet = true;
+        Set(_lightDir, ref _lastToLight, toLight, all);
+        Set(_lightColor, ref _lastLightColor, lightColor, all);
+        Set(_ambient, ref _lastAmbient, ambient, all);
+        Set(_viewPos, ref _lastViewPos, viewPos, all);
+        Set(_fogColor, ref _lastFogColor, fogColor, all);
+        if (all || fogRange != _lastFogRange)
+        {
+            _lastFogRange = fogRange;
+            Raylib.SetShaderValue(Shader, _fogRange, &fogRange, ShaderUniformDataType.Vec2);
+        }
+    }
+
+    private void Set(int location, ref Vector3 last, Vector3 value, bool always)
+    {
+        if (!always && value == last) return;
+        last = value;
+        Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
     }
 
     public RlMaterial Material(RlColor color, Texture2D texture, bool unlit)

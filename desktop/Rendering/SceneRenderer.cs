@@ -1,5 +1,5 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
-using RlMesh = Raylib_cs.Mesh;
 using Color = ScanLane.Platform.Color;
 using Material = ScanLane.Platform.Material;
 using Transform = ScanLane.Platform.Transform;
@@ -15,8 +15,6 @@ public sealed unsafe class SceneRenderer
 {
     private static readonly Color DefaultBackground = new(0.1f, 0.1f, 0.12f, 1f);
     private static readonly Vector3 DefaultLight = new(0.3f, -1f, 0.5f);
-    private static readonly Comparison<MeshDraw> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
-    private static readonly Comparison<MeshDraw> NearestFirst = (a, b) => a.Depth.CompareTo(b.Depth);
 
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -28,8 +26,11 @@ public sealed unsafe class SceneRenderer
     private readonly Material _fallbackMaterial = new("fallback");
     private readonly List<MeshDraw> _opaque = new();
     private readonly List<MeshDraw> _seeThrough = new();
+    private readonly DepthOrder _opaqueOrder = new();
+    private readonly DepthOrder _seeThroughOrder = new();
     private readonly List<OutlineDraw> _outlines = new();
     private readonly List<MeshRenderer> _nearby = new();
+    private readonly RendererMemos _memos;
 
     public SceneRenderer(GpuResources gpu, MeshShaders shaders, EffectsRenderer effects, UiRenderer ui)
     {
@@ -37,6 +38,7 @@ public sealed unsafe class SceneRenderer
         _shaders = shaders;
         _effects = effects;
         _ui = ui;
+        _memos = new RendererMemos(gpu);
     }
 
     /// <summary>Mesh renderers drawn and skipped as out of view in the last frame.</summary>
@@ -133,13 +135,15 @@ public sealed unsafe class SceneRenderer
     {
         // Only renderers whose box reaches the view's stretch of road are visited.
         var renderers = _nearby;
+        _memos.BeginFrame(scene);
         scene.Rendering.CollectAlongZ(view.MinZ, view.MaxZ, renderers);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled || renderer.Filter?.SharedMesh is not { } mesh) continue;
-            var gpu = _gpu.Mesh(mesh);
-            if (gpu.Parts.Count == 0) continue;
+            var gpu = _memos.Mesh(renderer, mesh);
+            var parts = gpu.PartSpan;
+            if (parts.Length == 0) continue;
             var world = renderer.Transform.LocalToWorld;
             var (center, radius) = WorldSphere.Around(gpu.Bounds, world);
             if (!view.ShowsLit(center, radius))
@@ -152,22 +156,31 @@ public sealed unsafe class SceneRenderer
             var mirrored = world.GetDeterminant() < 0f;
             var depth = view.Depth(center);
             var materials = renderer.SharedMaterials;
-            var parts = gpu.Parts;
-            for (var p = 0; p < parts.Count; p++)
+            for (var p = 0; p < parts.Length; p++)
             {
-                var part = parts[p];
-                var material = materials.Length == 0 ? _fallbackMaterial : materials[Math.Min(part.SubMesh, materials.Length - 1)] ?? _fallbackMaterial;
-                var draw = new MeshDraw(part.Mesh, transform, material, depth, mirrored);
-                if (material.Transparent || material.Color.A < 0.999f) _seeThrough.Add(draw);
-                else _opaque.Add(draw);
+                var subMesh = parts[p].SubMesh;
+                var material = materials.Length == 0 ? _fallbackMaterial : materials[Math.Min(subMesh, materials.Length - 1)] ?? _fallbackMaterial;
+                var draw = new MeshDraw(gpu, p, transform, material, mirrored);
+                if (material.Transparent || material.Color.A < 0.999f)
+                {
+                    _seeThroughOrder.Add(-depth);
+                    _seeThrough.Add(draw);
+                }
+                else
+                {
+                    _opaqueOrder.Add(depth);
+                    _opaque.Add(draw);
+                }
             }
-            if (_shaders.HasOutline && FindOutline(renderer.SceneObject) is { } outline) _outlines.Add(new OutlineDraw(gpu, transform, outline, mirrored));
+            if (_shaders.HasOutline && _memos.Outline(renderer) is { } outline) _outlines.Add(new OutlineDraw(gpu, transform, outline, mirrored));
         }
         // Near to far: under software GL the depth test then skips most hidden pixels before they are shaded.
-        _opaque.Sort(NearestFirst);
-        foreach (var draw in _opaque) DrawSurface(draw);
+        _opaqueOrder.Sort();
+        var opaque = CollectionsMarshal.AsSpan(_opaque);
+        for (var i = 0; i < _opaqueOrder.Count; i++) DrawSurface(opaque[_opaqueOrder[i]]);
         foreach (var draw in _outlines) DrawOutline(draw);
         _opaque.Clear();
+        _opaqueOrder.Clear();
         _outlines.Clear();
         _nearby.Clear();
     }
@@ -177,7 +190,7 @@ public sealed unsafe class SceneRenderer
         var material = draw.Material;
         var texture = material.Texture is { } tex ? _gpu.Texture(tex).Texture.Id : 0u;
         if (draw.Mirrored) Rlgl.SetCullFace(CullBack);
-        Raylib.DrawMesh(draw.Mesh, _shaders.Surface(ColorConvert.ToRaylib(material.Color), texture, material.Unlit), draw.Transform);
+        Raylib.DrawMesh(draw.Gpu.PartSpan[draw.Part].Mesh, _shaders.Surface(ColorConvert.ToRaylib(material.Color), texture, material.Unlit), draw.Transform);
         if (draw.Mirrored) Rlgl.SetCullFace(CullFront);
     }
 
@@ -189,8 +202,8 @@ public sealed unsafe class SceneRenderer
         if (slots is null || slots.Length == 0 || outline.Width <= 0f) return;
         var color = ColorConvert.ToRaylib(slots[Math.Clamp(outline.color, 0, slots.Length - 1)]);
         Rlgl.SetCullFace(draw.Mirrored ? CullFront : CullBack);
-        var parts = draw.Gpu.Parts;
-        for (var p = 0; p < parts.Count; p++)
+        var parts = draw.Gpu.PartSpan;
+        for (var p = 0; p < parts.Length; p++)
             Raylib.DrawMesh(parts[p].Mesh, _shaders.Outline(color, draw.Gpu.Bounds.Center, outline.Width), draw.Transform);
         Rlgl.SetCullFace(CullFront);
     }
@@ -198,23 +211,22 @@ public sealed unsafe class SceneRenderer
     private void DrawSeeThrough(in ViewFrustum view)
     {
         if (_seeThrough.Count == 0) return;
-        _seeThrough.Sort(FarthestFirst);
+        _seeThroughOrder.Sort();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var draw in _seeThrough) DrawSurface(draw);
+        var seeThrough = CollectionsMarshal.AsSpan(_seeThrough);
+        for (var i = 0; i < _seeThroughOrder.Count; i++) DrawSurface(seeThrough[_seeThroughOrder[i]]);
         Rlgl.EnableDepthMask();
         _seeThrough.Clear();
+        _seeThroughOrder.Clear();
     }
 
     /// <summary>The enabled outline on the object or the nearest ancestor carrying one.</summary>
-    internal static Outline? FindOutline(SceneObject obj)
-    {
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<Outline>() is { } outline) return outline.IsActiveAndEnabled ? outline : null;
-        return null;
-    }
+    internal static Outline? FindOutline(SceneObject obj) =>
+        RendererMemos.NearestOutline(obj) is { IsActiveAndEnabled: true } outline ? outline : null;
 
-    private readonly record struct MeshDraw(RlMesh Mesh, Matrix4x4 Transform, Material Material, float Depth, bool Mirrored);
+    // The part by its place in the uploaded mesh: a raylib mesh is a large struct, copied only into the draw call.
+    private readonly record struct MeshDraw(GpuMesh Gpu, int Part, Matrix4x4 Transform, Material Material, bool Mirrored);
 
     private readonly record struct OutlineDraw(GpuMesh Gpu, Matrix4x4 Transform, Outline Outline, bool Mirrored);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -6,11 +7,15 @@ namespace ScanLane.Desktop;
 
 /// <summary>
 /// Draws a label's lines in a rectangle: each line placed by the alignment, the block centred vertically.
-/// Lines are encoded into one reused UTF-8 buffer, so steady frames do not allocate.
+/// A line's UTF-8 bytes and measured width are kept for the next frame (labels mostly show the same string object
+/// frame after frame), so a steady frame neither encodes nor measures, and does not allocate.
 /// </summary>
 public sealed unsafe class TextDrawer
 {
-    private byte[] _utf8 = new byte[256];
+    private const int Slots = 128;
+    private const int MinBytes = 64;
+
+    private readonly Line[] _lines = new Line[Slots];
 
     /// <summary>Draws <paramref name="text"/> at <paramref name="size"/> pixels per line in the current 2D space.</summary>
     public void Draw(Font font, string text, Rect rect, float size, TextAlign align, RlColor color)
@@ -25,29 +30,58 @@ public sealed unsafe class TextDrawer
         {
             var end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            DrawLine(font, text.AsSpan(start, end - start), rect, y, size, spacing, align, color);
+            if (end > start) DrawLine(font, text, start, end - start, rect, y, size, spacing, align, color);
             y += size;
             start = end + 1;
         }
     }
 
-    private void DrawLine(Font font, ReadOnlySpan<char> line, Rect rect, float y, float size, float spacing, TextAlign align, RlColor color)
+    private void DrawLine(Font font, string text, int start, int length, Rect rect, float y, float size, float spacing, TextAlign align, RlColor color)
     {
-        if (line.IsEmpty) return;
-        var needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
-        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
-        var count = Encoding.UTF8.GetBytes(line, _utf8);
-        _utf8[count] = 0;
-        fixed (byte* p = _utf8)
+        ref var line = ref Prepared(font, text, start, length, size, spacing);
+        var x = align switch
         {
-            var width = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
-            var x = align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - width,
-                _ => rect.X + (rect.Width - width) * 0.5f,
-            };
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - line.Width,
+            _ => rect.X + (rect.Width - line.Width) * 0.5f,
+        };
+        fixed (byte* p = line.Utf8)
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
-        }
+    }
+
+    // The slot for this line of this string; encoded and measured again only when what it held was something else.
+    private ref Line Prepared(Font font, string text, int start, int length, float size, float spacing)
+    {
+        var slot = (RuntimeHelpers.GetHashCode(text) ^ (start * 31)) & (Slots - 1);
+        ref var line = ref _lines[slot];
+        if (ReferenceEquals(line.Text, text) && line.Start == start && line.Length == length && line.Size == size
+            && line.Spacing == spacing && line.FontTexture == font.Texture.Id && line.Glyphs == (nint)font.Glyphs && line.FontSize == font.BaseSize)
+            return ref line;
+        var span = text.AsSpan(start, length);
+        var needed = Encoding.UTF8.GetMaxByteCount(length) + 1;
+        if (line.Utf8 is null || line.Utf8.Length < needed) line.Utf8 = new byte[Math.Max(needed, MinBytes)];
+        var count = Encoding.UTF8.GetBytes(span, line.Utf8);
+        line.Utf8[count] = 0;
+        fixed (byte* p = line.Utf8) line.Width = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+        line.Text = text;
+        line.Start = start;
+        line.Length = length;
+        line.Size = size;
+        line.Spacing = spacing;
+        line.FontTexture = font.Texture.Id;
+        line.Glyphs = (nint)font.Glyphs;
+        line.FontSize = font.BaseSize;
+        return ref line;
+    }
+
+    private struct Line
+    {
+        public string? Text;
+        public int Start, Length;
+        public float Size, Spacing, Width;
+        public uint FontTexture;
+        public int FontSize;
+        public nint Glyphs;
+        public byte[]? Utf8;
     }
 }

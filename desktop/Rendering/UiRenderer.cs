@@ -11,7 +11,7 @@ namespace ScanLane.Desktop;
 /// </summary>
 public sealed class UiRenderer
 {
-    private readonly List<Graphic> _graphics = new();
+    private readonly List<PlacedGraphic> _graphics = new();
     private readonly GpuResources _gpu;
     private readonly FontLibrary _fonts;
     private readonly TextDrawer _text = new();
@@ -77,12 +77,11 @@ public sealed class UiRenderer
     private void DrawCanvas(Scene scene, Canvas canvas, float pixelsPerUnit, Vector2 offset)
     {
         _graphics.Clear();
-        scene.Ui.CollectGraphics(canvas, _graphics);
+        scene.Ui.CollectPlaced(canvas, _graphics);
         for (var g = 0; g < _graphics.Count; g++)
         {
-            var graphic = _graphics[g];
+            var (graphic, rect, scale) = _graphics[g];
             if (graphic.Color.A <= 0f) continue;
-            RectTransform.Resolve(graphic.SceneObject, out var rect, out var scale);
             var target = Normalised(new Rect(offset.X + rect.X * pixelsPerUnit, offset.Y + rect.Y * pixelsPerUnit, rect.Width * pixelsPerUnit, rect.Height * pixelsPerUnit));
             switch (graphic)
             {

@@ -23,6 +23,12 @@ public sealed class MeshRenderer : Component
     internal int IndexedMeshVersion;
     internal float IndexedMinZ, IndexedMaxZ;
 
+    /// <summary>
+    /// Its place in the scene's renderer list, or −1 when not listed. Another renderer leaving may move it, so a
+    /// drawing back end keeping data by this place checks whose data it is.
+    /// </summary>
+    public int DrawSlot => RegistrySlot;
+
     /// <summary>One material per sub-mesh; shared with everything else that uses them.</summary>
     public Material[] SharedMaterials
     {

@@ -37,6 +37,11 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
+    /// <summary>Bumped when an object of this scene gains a component or changes parent, so look-ups up the hierarchy can be kept.</summary>
+    public int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>The scene's active renderers, lights and cameras, for the drawing backend.</summary>
     public RenderRegistry Rendering { get; } = new();
     /// <summary>Every live object of the scene, roots and children, in creation order.</summary>

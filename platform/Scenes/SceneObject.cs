@@ -62,6 +62,7 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("Component already attached.");
         component.SceneObject = this;
         ComponentList.Add(component);
+        Scene?.HierarchyChanged();
         if (Scene is { IsBuilding: false } && ActiveInHierarchy) Scene.ActivateComponent(component);
         return component;
     }

@@ -159,6 +159,7 @@ public sealed class Transform
             }
         }
         MarkDirty();
+        SceneObject.Scene?.HierarchyChanged();
         SceneObject.OnParentChanged();
     }
 

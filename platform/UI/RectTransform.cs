@@ -88,7 +88,7 @@ public sealed class RectTransform : Component
         rt.Layout(parentRect, parentScale, out rect, out scale);
     }
 
-    private void Layout(Rect parentRect, Vector2 parentScale, out Rect rect, out Vector2 scale)
+    internal void Layout(Rect parentRect, Vector2 parentScale, out Rect rect, out Vector2 scale)
     {
         // Lay out in the parent's unscaled space, then map through the parent's scale.
         var parentSize = new Vector2(Div(parentRect.Width, parentScale.X), Div(parentRect.Height, parentScale.Y));

@@ -37,6 +37,15 @@ public sealed class UiSystem
     }
 
     /// <summary>
+    /// As <see cref="CollectGraphics"/>, each graphic with its rectangle and scale, laid out once per object on the
+    /// way down instead of once per graphic from the canvas again.
+    /// </summary>
+    public void CollectPlaced(Canvas canvas, List<PlacedGraphic> into)
+    {
+        if (canvas.IsActiveAndEnabled) CollectPlaced(canvas.SceneObject, canvas.SceneObject, default, Vector2.One, into);
+    }
+
+    /// <summary>
     /// The top-most thing under <paramref name="point"/> (canvas units) that takes a press: a button, or a graphic
     /// that blocks the pointer; null when the point is over no UI.
     /// </summary>
@@ -85,6 +94,30 @@ public sealed class UiSystem
             if (components[i] is Graphic { IsActiveAndEnabled: true } g) into.Add(g);
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, root, into);
+    }
+
+    // The same walk and the same layout steps as Collect and RectTransform.Resolve: an object with a canvas takes its
+    // rectangle, one with a rect transform lays out in its parent's, any other keeps its parent's.
+    private static void CollectPlaced(SceneObject obj, SceneObject root, Rect parentRect, Vector2 parentScale, List<PlacedGraphic> into)
+    {
+        // Stryker disable once Logical : a hidden or destroyed object's graphics are not active and enabled; the check only saves the walk.
+        if (!obj.ActiveInHierarchy || !obj.IsAlive) return;
+        var canvas = obj.GetComponent<Canvas>();
+        if (obj != root && canvas is { IsActiveAndEnabled: true }) return;
+        Rect rect;
+        Vector2 scale;
+        if (canvas is not null)
+        {
+            rect = canvas.CanvasRect;
+            scale = Vector2.One;
+        }
+        else if (obj.GetComponent<RectTransform>() is { } rt) rt.Layout(parentRect, parentScale, out rect, out scale);
+        else (rect, scale) = (parentRect, parentScale);
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) into.Add(new PlacedGraphic(g, rect, scale));
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectPlaced(children[i].SceneObject, root, rect, scale, into);
     }
 
     // Reverse of the draw order: later siblings and children first, since they are drawn on top.

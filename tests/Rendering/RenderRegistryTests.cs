@@ -31,6 +31,29 @@ public class RenderRegistryTests
         Assert.Single(r.MeshRenderers);
     }
 
+    // A drawing back end keeps per-renderer data by DrawSlot: it must name the renderer's place in the list, follow a
+    // renderer moved into a freed place, and be −1 for one no longer listed.
+    [Fact]
+    public void DrawSlot_IsThePlaceInTheRendererList()
+    {
+        var objects = new List<SceneObject>();
+        var (engine, scene) = RenderTestScene.Load(s =>
+        {
+            for (var i = 0; i < 5; i++) objects.Add(RenderTestScene.MeshObject(s, $"mesh {i}", Primitives.Box(1f), new Material()));
+        });
+        var list = scene.Rendering.MeshRenderers;
+        var destroyed = objects[3].GetComponent<MeshRenderer>()!;
+        objects[1].SetActive(false);
+        objects[3].Destroy();
+        engine.Frame(RenderTestScene.Delta);
+
+        for (var i = 0; i < list.Count; i++) Assert.Equal(i, list[i].DrawSlot);
+        Assert.Equal(-1, objects[1].GetComponent<MeshRenderer>()!.DrawSlot);
+        Assert.Equal(-1, destroyed.DrawSlot);
+        objects[1].SetActive(true);
+        Assert.Equal(list.Count - 1, objects[1].GetComponent<MeshRenderer>()!.DrawSlot);
+    }
+
     [Fact]
     public void CameraMain_PrefersTheTaggedActiveCamera()
     {

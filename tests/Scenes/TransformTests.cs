@@ -118,6 +118,26 @@ public class TransformTests
         Assert.NotEqual(before, t.LocalToWorld);
     }
 
+    // The 3D pass keeps each renderer's outline look-up until the scene's hierarchy version moves: a new component
+    // or a new parent anywhere must move it, a plain move need not.
+    [Fact]
+    public void HierarchyVersion_MovesWithNewComponentsAndParents_NotWithMoves()
+    {
+        var scene = NewScene();
+        var parent = scene.CreateObject("parent").Transform;
+        var child = scene.CreateObject("child").Transform;
+        var v = scene.HierarchyVersion;
+        child.LocalPosition = new Vector3(1f, 2f, 3f);
+        child.LocalRotation = Rotation.Euler(0f, 30f, 0f);
+        Assert.Equal(v, scene.HierarchyVersion);
+        child.SetParent(parent);
+        Assert.NotEqual(v, v = scene.HierarchyVersion);
+        child.SetParent(null);
+        Assert.NotEqual(v, v = scene.HierarchyVersion);
+        parent.SceneObject.AddComponent<Outline>();
+        Assert.NotEqual(v, scene.HierarchyVersion);
+    }
+
     [Fact]
     public void WorldPlacementSetUnderAParent_ReadsBackAndConvertsBothWays()
     {

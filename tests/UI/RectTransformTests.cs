@@ -51,6 +51,48 @@ public class RectTransformTests
         Assert.Equal(new Rect(350, 1600, 400, 200), panel.GetComponent<RectTransform>()!.Rect);
     }
 
+    // The renderer takes each graphic's place from CollectPlaced, laid out once per object on the way down: it must
+    // equal Resolve for every graphic, through scaled and moved panels, objects without a rect transform, a switched
+    // off nested canvas (its rectangle still counts) and hidden branches (left out).
+    [Fact]
+    public void CollectPlaced_GivesTheGraphicsAndPlacesThatResolveGives()
+    {
+        var scene = NewScene();
+        var (panel, _) = Build(scene);
+        var canvas = panel.Transform.Parent!.SceneObject.GetComponent<Canvas>()!;
+        panel.Transform.LocalScale = new Vector3(1.5f, 0.5f, 1);
+        panel.AddComponent<Image>();
+        var plain = scene.CreateObject("plain", panel.Transform);
+        var icon = scene.CreateObject("icon", plain.Transform);
+        var iconRect = icon.AddComponent<RectTransform>();
+        iconRect.Place(new Vector2(0f, 0.5f), new Vector2(30, 5), new Vector2(40, 60));
+        icon.Transform.LocalPosition = new Vector3(-7, 3, 0);
+        icon.Transform.LocalScale = new Vector3(2f, -1f, 1);
+        icon.AddComponent<Image>();
+        icon.AddComponent<TextLabel>();
+        var nested = scene.CreateObject("nested", panel.Transform);
+        nested.AddComponent<Canvas>().Enabled = false;
+        var inNested = scene.CreateObject("in nested", nested.Transform);
+        inNested.AddComponent<RectTransform>().Stretch();
+        inNested.AddComponent<TextLabel>();
+        var hidden = scene.CreateObject("hidden", panel.Transform);
+        hidden.AddComponent<Image>();
+        hidden.SetActive(false);
+
+        var graphics = new List<Graphic>();
+        scene.Ui.CollectGraphics(canvas, graphics);
+        var placed = new List<PlacedGraphic>();
+        scene.Ui.CollectPlaced(canvas, placed);
+
+        Assert.Equal(5, graphics.Count);
+        Assert.Equal(graphics, placed.Select(p => p.Graphic));
+        foreach (var p in placed)
+        {
+            RectTransform.Resolve(p.Graphic.SceneObject, out var rect, out var scale);
+            Assert.Equal((rect, scale), (p.Rect, p.Scale));
+        }
+    }
+
     [Fact]
     public void WorldCanvas_CanvasPoints_LandOnItsBoardAroundItsObject()
     {
