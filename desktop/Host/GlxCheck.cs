@@ -56,7 +56,7 @@ public static unsafe partial class GlxCheck
 
     private static Verdict Ask()
     {
-        var display = XOpenDisplay(null);
+        var display = OpenDisplay();
         if (display == 0) return Verdict.CannotTell;
         var previous = XSetErrorHandler(&OnXError);
         var verdict = Verdict.CannotTell;
@@ -73,6 +73,18 @@ public static unsafe partial class GlxCheck
             if (verdict != Verdict.Works) _ = XCloseDisplay(display);
             // What the check freed sits in this worker's own malloc arena, which keeps freed memory (NativeHeap).
             _ = malloc_trim(0);
+        }
+    }
+
+    // An X server whose last client has just left resets and refuses connections for a moment (xvfb-run's does:
+    // about one attempt in ten right after the display check closed its connection).
+    private static nint OpenDisplay()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var display = XOpenDisplay(null);
+            if (display != 0 || attempt == 2) return display;
+            Thread.Sleep(5);
         }
     }
 

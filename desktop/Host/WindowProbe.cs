@@ -48,12 +48,11 @@ public static class WindowProbe
 
     private static string? Ask()
     {
-        if (DisplayCheck.Problem() is { } noDisplay) return noDisplay;
         return GlxCheck.Run() switch
         {
             GlxCheck.Verdict.Works => null,
             GlxCheck.Verdict.NoGl33 => TooOld,
-            _ => AskChild(),
+            _ => DisplayCheck.Problem() ?? AskChild(),
         };
     }
 

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace ScanLane.Content;
 
 /// <summary>
@@ -82,8 +80,6 @@ public sealed class ShapePainter
     private ShapePainter Fill<TShape>(Color c, TShape shape) where TShape : struct, ISignedDistance =>
         Fill(c, shape, 0, 0, _texture.Width, _texture.Height);
 
-    // Each picture is painted once, start-up waits for it, and the loop would run mostly as unoptimised first-tier code.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ShapePainter Fill<TShape>(Color c, TShape shape, int fromX, int fromY, int toX, int toY) where TShape : struct, ISignedDistance
     {
         var rgba = _texture.Rgba;
